@@ -1,0 +1,6 @@
+namespace WobbleRush.Bench;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}

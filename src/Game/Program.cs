@@ -1,0 +1,6 @@
+namespace WobbleRush.Game;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}
