@@ -1,0 +1,363 @@
+using System.Numerics;
+using WobbleRush.Platform.Hosting;
+
+namespace WobbleRush.Platform.Scenes;
+
+/// <summary>
+/// One loaded scene: its root objects, the behaviours the frame loop drives, and its systems.
+/// Objects created while a build is open (a scene builder, a template) are set up together when it closes.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> roots = new();
+    private readonly List<Behaviour> behaviours = new();
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<Component> pendingSetup = new();
+    private readonly List<(SceneObject Target, double Due)> pendingDestroy = new();
+    private readonly List<SceneSystem> systems = new();
+    private int openBuilds;
+    private bool behavioursRemoved;
+
+    internal Scene(Engine engine, string name, int buildIndex)
+    {
+        Engine = engine;
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public Engine Engine { get; }
+
+    public string Name { get; }
+
+    /// <summary>The registered build index, or -1 for a scene made without one.</summary>
+    public int BuildIndex { get; }
+
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    internal List<Behaviour> Behaviours => behaviours;
+
+    internal IReadOnlyList<SceneSystem> Systems => systems;
+
+    /// <summary>Creates an empty object, as a root or under <paramref name="parent"/> at the parent's origin.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var created = new SceneObject(this, name);
+        created.AttachToParentAtCreation(parent);
+        return created;
+    }
+
+    /// <summary>Creates a copy of the template at a world position and rotation, as a root or under a parent.</summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        BeginBuild();
+        SceneObject root;
+        try
+        {
+            root = CreateObject(template.Name, parent);
+            root.SetPositionAndRotation(position, rotation);
+            template.BuildInto(root);
+        }
+        finally
+        {
+            EndBuild();
+        }
+        return root;
+    }
+
+    /// <summary>Creates a copy of the template under a parent, keeping the template's own local placement.</summary>
+    public SceneObject Instantiate(Template template, SceneObject parent)
+    {
+        BeginBuild();
+        SceneObject root;
+        try
+        {
+            root = CreateObject(template.Name, parent);
+            template.BuildInto(root);
+        }
+        finally
+        {
+            EndBuild();
+        }
+        return root;
+    }
+
+    /// <summary>The first active object of that exact name, depth first from the roots.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (SceneObject root in roots)
+        {
+            SceneObject? found = FindByName(root, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The first active object carrying exactly that tag.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (SceneObject root in roots)
+        {
+            SceneObject? found = FindByTag(root, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every active object carrying exactly that tag, in scene order.</summary>
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        foreach (SceneObject root in roots) CollectByTag(root, tag, found);
+        return found.ToArray();
+    }
+
+    /// <summary>The first attached component of type T on an active object.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (SceneObject root in roots)
+        {
+            T? found = root.GetComponentInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (SceneObject root in roots) root.GetComponentsInChildren(found);
+        return found;
+    }
+
+    /// <summary>This scene's system of type T, made on first use.</summary>
+    public T GetSystem<T>() where T : SceneSystem, new()
+    {
+        foreach (SceneSystem system in systems)
+        {
+            if (system is T match) return match;
+        }
+        var created = new T { Scene = this };
+        int index = systems.Count;
+        while (index > 0 && systems[index - 1].Order > created.Order) index--;
+        systems.Insert(index, created);
+        var existing = new List<Component>();
+        foreach (SceneObject root in roots) root.GetComponentsInChildren(existing, includeInactive: true);
+        foreach (Component component in existing) created.OnComponentAdded(component);
+        return created;
+    }
+
+    public T? FindSystem<T>() where T : SceneSystem
+    {
+        foreach (SceneSystem system in systems)
+        {
+            if (system is T match) return match;
+        }
+        return null;
+    }
+
+    /// <summary>Opens a build: set-up of what is created waits until the outermost build closes.</summary>
+    public void BeginBuild() => openBuilds++;
+
+    public void EndBuild()
+    {
+        if (openBuilds == 0) throw new InvalidOperationException("EndBuild without BeginBuild.");
+        if (--openBuilds > 0) return;
+        // Set-up may create objects of its own; those are set up in the same pass.
+        for (int i = 0; i < pendingSetup.Count; i++) SetUp(pendingSetup[i]);
+        pendingSetup.Clear();
+    }
+
+    internal void ComponentAdded(Component component)
+    {
+        if (component is Behaviour behaviour)
+        {
+            behaviour.Handlers = Engine.HandlersOf(behaviour.GetType());
+            behaviours.Add(behaviour);
+        }
+        foreach (SceneSystem system in systems) system.OnComponentAdded(component);
+        if (!component.Object.ActiveInHierarchy) return;
+        if (openBuilds > 0) pendingSetup.Add(component);
+        else SetUp(component);
+    }
+
+    internal void ComponentRemoved(Component component)
+    {
+        if (component is Behaviour) behavioursRemoved = true;
+        foreach (SceneSystem system in systems) system.OnComponentRemoved(component);
+    }
+
+    internal void ObjectActivated(SceneObject target)
+    {
+        foreach (Component component in target.Components)
+        {
+            if (component.IsSetUp) continue;
+            if (openBuilds > 0) pendingSetup.Add(component);
+            else SetUp(component);
+        }
+    }
+
+    private void SetUp(Component component)
+    {
+        if (component.IsSetUp || !component.IsAttached || !component.Object.ActiveInHierarchy) return;
+        component.IsSetUp = true;
+        try
+        {
+            component.OnSetup();
+        }
+        catch (Exception error)
+        {
+            Engine.ReportHandlerError(component, "set-up", error);
+        }
+        if (component is Behaviour behaviour) pendingStart.Add(behaviour);
+    }
+
+    /// <summary>Frame step: runs the start handler of every behaviour set up since, that is active and enabled.</summary>
+    internal void RunPendingStarts()
+    {
+        int count = pendingStart.Count;
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+        {
+            Behaviour behaviour = pendingStart[i];
+            if (!behaviour.IsAttached) continue;
+            if (!behaviour.IsActiveAndEnabled)
+            {
+                pendingStart[kept++] = behaviour;
+                continue;
+            }
+            behaviour.IsStarted = true;
+            if ((behaviour.Handlers & HandlerSet.Start) == 0) continue;
+            try
+            {
+                behaviour.OnStart();
+            }
+            catch (Exception error)
+            {
+                Engine.ReportHandlerError(behaviour, "start", error);
+            }
+        }
+        // Starts may have set up more behaviours; they wait for the next frame.
+        pendingStart.RemoveRange(kept, count - kept);
+    }
+
+    internal void RequestDestroy(SceneObject target, float delay)
+    {
+        if (!target.IsAlive) return;
+        if (delay <= 0f) target.IsDestroyRequested = true;
+        pendingDestroy.Add((target, Engine.Clock.Time + delay));
+    }
+
+    /// <summary>End of frame: carries out the destroy requests that are due.</summary>
+    internal void ProcessDestroys()
+    {
+        double now = Engine.Clock.Time + 1e-6;
+        for (int i = 0; i < pendingDestroy.Count; i++)
+        {
+            (SceneObject target, double due) = pendingDestroy[i];
+            if (due > now) continue;
+            pendingDestroy.RemoveAt(i--);
+            target.DestroyNow();
+        }
+        if (behavioursRemoved)
+        {
+            behaviours.RemoveAll(static b => !b.IsAttached);
+            behavioursRemoved = false;
+        }
+    }
+
+    internal void ObjectDestroyed(SceneObject target)
+    {
+        for (int i = pendingDestroy.Count - 1; i >= 0; i--)
+        {
+            if (pendingDestroy[i].Target == target) pendingDestroy.RemoveAt(i);
+        }
+    }
+
+    internal void AddRoot(SceneObject root) => roots.Add(root);
+
+    internal void RemoveRoot(SceneObject root) => roots.Remove(root);
+
+    internal void NotifyBuilt()
+    {
+        foreach (SceneSystem system in systems) system.OnSceneBuilt();
+    }
+
+    /// <summary>Takes over a surviving root and everything under it from the previous scene.</summary>
+    internal void Adopt(SceneObject survivor, Scene previous)
+    {
+        survivor.MoveToScene(this);
+        roots.Add(survivor);
+        var moved = new List<Component>();
+        survivor.GetComponentsInChildren(moved, includeInactive: true);
+        foreach (Component component in moved)
+        {
+            if (component is Behaviour behaviour)
+            {
+                behaviours.Add(behaviour);
+                if (previous.pendingStart.Contains(behaviour)) pendingStart.Add(behaviour);
+            }
+            foreach (SceneSystem system in systems) system.OnComponentAdded(component);
+        }
+    }
+
+    /// <summary>Destroys everything that does not survive; survivors are handed over by the loader.</summary>
+    internal List<SceneObject> Unload()
+    {
+        var survivors = new List<SceneObject>();
+        foreach (SceneObject root in roots.ToArray())
+        {
+            if (root.SurvivesSceneLoad)
+            {
+                survivors.Add(root);
+                foreach (SceneSystem system in systems) Forget(root, system);
+                roots.Remove(root);
+            }
+            else
+            {
+                root.DestroyNow();
+            }
+        }
+        foreach (SceneSystem system in systems) system.OnUnload();
+        return survivors;
+    }
+
+    private static void Forget(SceneObject root, SceneSystem system)
+    {
+        var components = new List<Component>();
+        root.GetComponentsInChildren(components, includeInactive: true);
+        foreach (Component component in components) system.OnComponentRemoved(component);
+    }
+
+    private static SceneObject? FindByName(SceneObject current, string name)
+    {
+        if (!current.ActiveInHierarchy) return null;
+        if (string.Equals(current.Name, name, StringComparison.Ordinal)) return current;
+        foreach (SceneObject child in current.Children)
+        {
+            SceneObject? found = FindByName(child, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindByTag(SceneObject current, string tag)
+    {
+        if (!current.ActiveInHierarchy) return null;
+        if (current.CompareTag(tag)) return current;
+        foreach (SceneObject child in current.Children)
+        {
+            SceneObject? found = FindByTag(child, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static void CollectByTag(SceneObject current, string tag, List<SceneObject> found)
+    {
+        if (!current.ActiveInHierarchy) return;
+        if (current.CompareTag(tag)) found.Add(current);
+        foreach (SceneObject child in current.Children) CollectByTag(child, tag, found);
+    }
+
+    public override string ToString() => $"scene {Name} ({BuildIndex})";
+}

@@ -1,0 +1,88 @@
+using WobbleRush.Platform.Hosting;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Platform.Timing;
+
+/// <summary>
+/// Calls scheduled by operation name after a delay. Scheduling a name again never replaces a pending
+/// call: both run. Cancelling a name cancels every pending call of it on that behaviour.
+/// </summary>
+internal sealed class Scheduler
+{
+    private sealed class Entry
+    {
+        public required Behaviour Owner;
+        public required string Name;
+        public required Action Call;
+        public double Due;
+        public long Order;
+        public bool Cancelled;
+    }
+
+    private readonly Engine engine;
+    // Kept sorted by due time, then by the order of scheduling.
+    private readonly List<Entry> pending = new();
+    private long nextOrder;
+
+    public Scheduler(Engine engine) => this.engine = engine;
+
+    public void Schedule(Behaviour owner, string name, float delay, Action call)
+    {
+        var entry = new Entry { Owner = owner, Name = name, Call = call, Due = engine.Clock.Time + delay, Order = nextOrder++ };
+        int index = pending.Count;
+        while (index > 0 && pending[index - 1].Due > entry.Due) index--;
+        pending.Insert(index, entry);
+    }
+
+    public void Cancel(Behaviour owner, string name)
+    {
+        foreach (Entry entry in pending)
+        {
+            if (entry.Owner == owner && entry.Name == name) entry.Cancelled = true;
+        }
+    }
+
+    public void CancelAll(Behaviour owner)
+    {
+        foreach (Entry entry in pending)
+        {
+            if (entry.Owner == owner) entry.Cancelled = true;
+        }
+    }
+
+    public bool IsPending(Behaviour owner, string name)
+    {
+        foreach (Entry entry in pending)
+        {
+            if (!entry.Cancelled && entry.Owner == owner && entry.Name == name) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Runs the calls that fell due, in due order. Calls scheduled while this runs wait for a later frame.</summary>
+    public void RunDue()
+    {
+        double now = engine.Clock.Time + 1e-6;
+        long lastOrder = nextOrder;
+        int i = 0;
+        while (i < pending.Count)
+        {
+            Entry entry = pending[i];
+            if (entry.Due > now) break;
+            if (entry.Order >= lastOrder) { i++; continue; }
+            pending.RemoveAt(i);
+            if (entry.Cancelled || !entry.Owner.IsAttached) continue;
+            try
+            {
+                entry.Call();
+            }
+            catch (Exception error)
+            {
+                engine.ReportHandlerError(entry.Owner, entry.Name, error);
+            }
+            // A call may have inserted or cancelled entries ahead of i: the scan restarts from there.
+            i = 0;
+        }
+        pending.RemoveAll(static e => e.Cancelled);
+    }
+}
