@@ -1,0 +1,9 @@
+namespace WobbleRush.Game;
+
+/// <summary>The virtual axes and button of the joystick layer.</summary>
+public static class InputNames
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string Jump = "Jump";
+}
