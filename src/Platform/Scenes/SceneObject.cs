@@ -114,7 +114,7 @@ public sealed partial class SceneObject
     public T AddComponent<T>(T component) where T : Component
     {
         if (!IsAlive) throw new InvalidOperationException($"'{Name}' is destroyed.");
-        if (component.Object != null) throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.Object.Name}'.");
+        if (component.OwnerOrNull is { } current) throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{current.Name}'.");
         components.Add(component);
         component.Attach(this);
         Scene.ComponentAdded(component);
