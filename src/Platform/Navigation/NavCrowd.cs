@@ -20,6 +20,10 @@ public sealed class NavCrowd
     private const int MaxNeighbours = 8;
     // Agents on layers farther apart than this (a bridge over a floor) ignore each other.
     private const float SameLayer = 1.5f;
+    // An agent settles against others already standing at its end only this near the end, and this close to them.
+    private const float SettleReach = 3f;
+    private const float SettleContact = 0.15f;
+    private const float StandingSpeed = 0.1f;
     // How far ahead a dodge is checked against the edge of the surface, in seconds of motion.
     private const float EdgeLookAhead = 0.25f;
 
@@ -137,7 +141,12 @@ public sealed class NavCrowd
                 Vector2 toCorner = Flat(path[path.Next]) - at;
                 float distance = toCorner.Length();
                 agent.RemainingDistance = distance + path.LengthAfter(path.Next);
-                if (!(path.AtLastCorner && distance < ArriveTolerance) && !agent.IsStopped)
+                if (path.AtLastCorner && distance < ArriveTolerance)
+                {
+                    // Arrived: stand still at once rather than drift past the end.
+                    return Vector2.Zero;
+                }
+                if (!agent.IsStopped)
                 {
                     float speed = agent.Speed;
                     if (agent.AutoBraking) speed = MathF.Min(speed, MathF.Sqrt(2f * agent.Acceleration * agent.RemainingDistance));
@@ -179,6 +188,12 @@ public sealed class NavCrowd
         Vector2 at = position[index];
         int found = FindNeighbours(index);
         if (found == 0) return preferred[index];
+        if (EndIsTaken(agent, index, found))
+        {
+            passive[index] = true;
+            agent.RemainingDistance = 0f;
+            return Vector2.Zero;
+        }
         solver.Begin();
         for (int k = 0; k < found; k++)
         {
@@ -187,10 +202,35 @@ public sealed class NavCrowd
                 agent.Radius + active[other].Radius, !passive[other], AvoidanceHorizon, dt);
         }
         Vector2 chosen = solver.Solve(preferred[index], MathF.Max(agent.Speed, preferred[index].Length()));
-        // A dodge must not lead off the surface; the path's own direction never does.
+        // A dodge must not lead off the surface. Along the path's own direction it never does, so near an
+        // edge the agent keeps only the part of the dodge that slows it down: it queues instead of pushing.
         Vector2 ahead = at + chosen * EdgeLookAhead;
         var probe = new Vector3(ahead.X, agent.Position.Y, ahead.Y);
-        return surface!.Walk(agent.Position, agent.Node, probe) < 0 ? preferred[index] : chosen;
+        if (surface!.Walk(agent.Position, agent.Node, probe) >= 0) return chosen;
+        Vector2 along = Toward(preferred[index], 1f);
+        return along * MathF.Max(0f, Vector2.Dot(chosen, along));
+    }
+
+    /// <summary>
+    /// On its last leg, the agent touches one standing (or wedged) nearer its end than itself: the end is taken, so the
+    /// agent stops there and counts as arrived, instead of circling the crowd at the spot.
+    /// </summary>
+    private bool EndIsTaken(NavAgent agent, int index, int found)
+    {
+        NavPath path = agent.Path;
+        if (!path.AtLastCorner) return false;
+        Vector2 end = Flat(path.End);
+        float own = Vector2.DistanceSquared(position[index], end);
+        if (own > SettleReach * SettleReach) return false;
+        for (int k = 0; k < found; k++)
+        {
+            int other = nearest[k];
+            bool standing = passive[other] || velocity[other].LengthSquared() < StandingSpeed * StandingSpeed;
+            if (!standing || active[other].IsStopped) continue;
+            float touch = agent.Radius + active[other].Radius + SettleContact;
+            if (nearestDistance[k] < touch * touch && Vector2.DistanceSquared(position[other], end) < own) return true;
+        }
+        return false;
     }
 
     /// <summary>The nearest agents on the same layer within range, nearest first.</summary>
