@@ -5,9 +5,9 @@ namespace WobbleRush.Platform.Navigation;
 /// <summary>An agent's route as string-pulled corners, the last one its end, with the length left after each.</summary>
 internal sealed class NavPath
 {
-    private Vector3[] corners = new Vector3[16];
-    private float[] lengthAfter = new float[16];
-    private int[] cornerNode = new int[16];
+    private Vector3[] corners = new Vector3[32];
+    private float[] lengthAfter = new float[32];
+    private int[] cornerNode = new int[32];
 
     public int Count { get; private set; }
 

@@ -13,11 +13,16 @@ internal sealed class NavPathfinder
     private const int KeptTrees = 16;
 
     private readonly NavSurface surface;
-    private readonly SearchTree?[] trees = new SearchTree?[KeptTrees];
-    private int[] route = new int[256];
+    private readonly SearchTree[] trees = new SearchTree[KeptTrees];
+    private int[] route = new int[1024];
     private long uses;
 
-    public NavPathfinder(NavSurface surface) => this.surface = surface;
+    /// <remarks>The trees are made up front, when a level loads, so planning never allocates.</remarks>
+    public NavPathfinder(NavSurface surface)
+    {
+        this.surface = surface;
+        for (int i = 0; i < trees.Length; i++) trees[i] = new SearchTree(surface);
+    }
 
     /// <summary>
     /// Plans from <paramref name="start"/> (on node <paramref name="startNode"/>) toward
@@ -52,26 +57,19 @@ internal sealed class NavPathfinder
 
     private SearchTree TreeFor(int target)
     {
-        foreach (SearchTree? tree in trees)
+        SearchTree oldest = trees[0];
+        foreach (SearchTree tree in trees)
         {
-            if (tree == null || tree.Target != target) continue;
-            tree.LastUse = ++uses;
-            return tree;
-        }
-        int slot = 0;
-        for (int i = 0; i < trees.Length; i++)
-        {
-            if (trees[i] == null)
+            if (tree.Target == target)
             {
-                slot = i;
-                break;
+                tree.LastUse = ++uses;
+                return tree;
             }
-            if (trees[i]!.LastUse < trees[slot]!.LastUse) slot = i;
+            if (tree.LastUse < oldest.LastUse) oldest = tree;
         }
-        SearchTree chosen = trees[slot] ??= new SearchTree(surface);
-        chosen.Reset(target);
-        chosen.LastUse = ++uses;
-        return chosen;
+        oldest.Reset(target);
+        oldest.LastUse = ++uses;
+        return oldest;
     }
 
     private void StringPull(Vector3 start, Vector3 end, int count, NavPath path)

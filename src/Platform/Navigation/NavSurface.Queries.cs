@@ -88,7 +88,7 @@ public sealed partial class NavSurface
     {
         float ux = (a.X - OriginX) / CellSize, uz = (a.Z - OriginZ) / CellSize;
         float vx = (b.X - OriginX) / CellSize, vz = (b.Z - OriginZ) / CellSize;
-        int cx = Column[from] % Width, cz = Column[from] / Width;
+        int cx = CellXOf[from], cz = CellZOf[from];
         int tx = (int)MathF.Floor(vx), tz = (int)MathF.Floor(vz);
         int steps = Math.Abs(tx - cx) + Math.Abs(tz - cz);
         float dx = vx - ux, dz = vz - uz;

@@ -26,6 +26,13 @@ public sealed partial class NavSurface
         Links = links;
         Region = region;
         CellSize = settings.CellSize;
+        CellXOf = new int[column.Length];
+        CellZOf = new int[column.Length];
+        for (int node = 0; node < column.Length; node++)
+        {
+            CellXOf[node] = column[node] % width;
+            CellZOf[node] = column[node] / width;
+        }
     }
 
     /// <summary>Bakes the surface agents of <see cref="NavBakeSettings.AgentRadius"/> can walk on these shapes.</summary>
@@ -52,6 +59,10 @@ public sealed partial class NavSurface
     internal float[] SlopeZ { get; }
     internal int[] Column { get; }
 
+    /// <summary>Grid coordinates of each node's column, kept apart so searches never divide.</summary>
+    internal int[] CellXOf { get; }
+    internal int[] CellZOf { get; }
+
     /// <summary>Neighbour node per <see cref="GridDirections"/> direction (node * 8 + direction), or -1.</summary>
     internal int[] Links { get; }
 
@@ -60,9 +71,9 @@ public sealed partial class NavSurface
 
     internal int Link(int node, int direction) => Links[node * GridDirections.Count + direction];
 
-    internal float CentreX(int node) => OriginX + (Column[node] % Width + 0.5f) * CellSize;
+    internal float CentreX(int node) => OriginX + (CellXOf[node] + 0.5f) * CellSize;
 
-    internal float CentreZ(int node) => OriginZ + (Column[node] / Width + 0.5f) * CellSize;
+    internal float CentreZ(int node) => OriginZ + (CellZOf[node] + 0.5f) * CellSize;
 
     internal Vector3 Centre(int node) => new(CentreX(node), Height[node], CentreZ(node));
 

@@ -21,9 +21,9 @@ internal sealed class SearchTree
     private int goal = -1;
     private int goalX, goalZ;
 
-    private int[] heapNode = new int[256];
-    private float[] heapCost = new float[256];
-    private float[] heapKey = new float[256];
+    private int[] heapNode;
+    private float[] heapCost;
+    private float[] heapKey;
     private int heapCount;
 
     public SearchTree(NavSurface surface)
@@ -34,6 +34,11 @@ internal sealed class SearchTree
         next = new int[n];
         seen = new int[n];
         closed = new int[n];
+        // Room for a frontier around a good part of the surface, so searches rarely need to grow it.
+        int room = Math.Max(256, n / 4);
+        heapNode = new int[room];
+        heapCost = new float[room];
+        heapKey = new float[room];
     }
 
     public int Target { get; private set; } = -1;
@@ -60,7 +65,7 @@ internal sealed class SearchTree
     {
         if (closed[start] == stamp) return true;
         if (goal != start) AimAt(start);
-        int width = surface.Width;
+        int[] cellX = surface.CellXOf, cellZ = surface.CellZOf;
         while (heapCount > 0)
         {
             int node = Pop(out float nodeCost);
@@ -76,8 +81,7 @@ internal sealed class SearchTree
                 seen[other] = stamp;
                 cost[other] = through;
                 next[other] = node;
-                int c = surface.Column[other];
-                Push(other, through, through + Estimate(c % width, c / width));
+                Push(other, through, through + Estimate(cellX[other], cellZ[other]));
             }
         }
         return false;
@@ -86,13 +90,12 @@ internal sealed class SearchTree
     private void AimAt(int start)
     {
         goal = start;
-        int c = surface.Column[start];
-        goalX = c % surface.Width;
-        goalZ = c / surface.Width;
+        goalX = surface.CellXOf[start];
+        goalZ = surface.CellZOf[start];
         for (int i = 0; i < heapCount; i++)
         {
-            int column = surface.Column[heapNode[i]];
-            heapKey[i] = heapCost[i] + Estimate(column % surface.Width, column / surface.Width);
+            int node = heapNode[i];
+            heapKey[i] = heapCost[i] + Estimate(surface.CellXOf[node], surface.CellZOf[node]);
         }
         for (int i = heapCount / 2 - 1; i >= 0; i--) SiftDown(i);
     }
