@@ -1,11 +1,13 @@
 using System.Numerics;
+using WobbleRush.Platform.Scenes;
 
 namespace WobbleRush.Platform.Navigation;
 
 /// <summary>
 /// A path agent: where it is told to go, how it moves, and what it reports. A <see cref="NavCrowd"/>
-/// plans and steers it each navigation step; whoever owns the agent feeds it its <see cref="Position"/>
-/// and moves by <see cref="Velocity"/>.
+/// plans and steers it each navigation step. On a scene object, the scene's <see cref="NavigationSystem"/>
+/// feeds it the object's position and moves the object by <see cref="Velocity"/>; on its own, whoever
+/// owns it does both.
 /// </summary>
 /// <remarks>
 /// Before any destination is given, <see cref="RemainingDistance"/> is 0 and no path is pending, so a
@@ -13,24 +15,12 @@ namespace WobbleRush.Platform.Navigation;
 /// letting it stand. Switched off, the agent drops its path but keeps its destination; switched on again
 /// it plans afresh toward it from wherever it stands.
 /// </remarks>
-public sealed class NavAgent
+/// <remarks>
+/// <see cref="Component.Enabled"/> off, the agent lets go: no path, no velocity, and nothing steers it.
+/// </remarks>
+public sealed class NavAgent : Component
 {
-    private bool enabled = true;
-
-    /// <summary>Off, the agent lets go: no path, no velocity, and the crowd does not steer it.</summary>
-    public bool Enabled
-    {
-        get => enabled;
-        set
-        {
-            if (enabled == value) return;
-            enabled = value;
-            Path.Clear();
-            Velocity = Vector3.Zero;
-            Node = -1;
-            PathPending = enabled && HasDestination;
-        }
-    }
+    private bool wasSteered = true;
 
     /// <summary>Cruising speed, metres per second.</summary>
     public float Speed { get; set; } = 3.5f;
@@ -53,6 +43,9 @@ public sealed class NavAgent
     /// <summary>The agent's feet. The owner writes it before each navigation step.</summary>
     public Vector3 Position { get; set; }
 
+    /// <summary>How far the object's origin sits above its feet (half a character's height, say).</summary>
+    public float BaseOffset { get; set; }
+
     /// <summary>Where the agent goes. Setting the same destination again keeps the current path.</summary>
     public Vector3 Destination
     {
@@ -62,7 +55,7 @@ public sealed class NavAgent
             if (HasDestination && (Path.Count > 0 || PathPending) && Vector3.DistanceSquared(value, destination) < 1e-10f) return;
             destination = value;
             HasDestination = true;
-            PathPending = enabled;
+            PathPending = Steered;
         }
     }
     private Vector3 destination;
@@ -114,5 +107,30 @@ public sealed class NavAgent
 
     internal void PathPlanned() => PathPending = false;
 
-    internal void Replan() => PathPending = enabled && HasDestination;
+    internal void Replan() => PathPending = Steered && HasDestination;
+
+    /// <summary>Switched on and, on a scene object, that object active.</summary>
+    internal bool Steered => IsAttached ? IsActiveAndEnabled : Enabled;
+
+    /// <summary>
+    /// Lets go when switched off; switched on again, it plans afresh from wherever it stands. Returns
+    /// whether the agent is steered now.
+    /// </summary>
+    internal bool FollowSwitch()
+    {
+        bool steered = Steered;
+        if (steered == wasSteered) return steered;
+        wasSteered = steered;
+        Path.Clear();
+        Velocity = Vector3.Zero;
+        Node = -1;
+        NeedsReplan = false;
+        PathPending = steered && HasDestination;
+        return steered;
+    }
+
+    protected override void OnEnabledChanged() => FollowSwitch();
+
+    /// <summary>An agent brings its scene's navigation into being; a level that bakes at load makes it first.</summary>
+    protected internal override void OnSetup() => Scene.GetSystem<NavigationSystem>();
 }

@@ -105,7 +105,7 @@ public sealed class NavCrowd
         if (active.Length < agents.Count) Grow(agents.Count);
         foreach (NavAgent agent in agents)
         {
-            if (!agent.Enabled) continue;
+            if (!agent.FollowSwitch()) continue;
             Vector3 p = agent.Position;
             int node = surface!.Locate(p);
             agent.IsOnSurface = node >= 0;

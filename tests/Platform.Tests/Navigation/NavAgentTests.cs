@@ -75,12 +75,15 @@ public class NavAgentTests
         agent.Destination = new Vector3(0f, 0f, 15f);
         Courses.Run(crowd, 0.5f);
         agent.Enabled = false;
+        crowd.Step(0.02f);
         Assert.Equal(Vector3.Zero, agent.Velocity);
         Assert.False(agent.HasPath);
 
+        // Carried somewhere else while off, it heads for its destination from there.
         agent.Position = new Vector3(3f, 0f, 0f);
         agent.Enabled = true;
-        Assert.True(agent.PathPending);
+        crowd.Step(0.02f);
+        Assert.True(Vector3.Distance(agent.Corners[0], agent.Destination) < 0.01f);
         Courses.Run(crowd, 8f);
         Assert.True(Vector3.Distance(agent.Position, agent.Destination) < 0.05f);
     }
