@@ -14,7 +14,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void BeforeAnyDestinationNothingIsPendingAndNothingRemains()
+    public void Before_any_destination_nothing_is_pending_and_nothing_remains()
     {
         (NavCrowd crowd, NavAgent agent) = OneAgent(NavSurface.Bake([Courses.Floor(20f, 20f)]), Vector3.Zero);
         crowd.Step(0.02f);
@@ -29,7 +29,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void RemainingDistanceFallsAsTheAgentMovesAndTheAgentArrives()
+    public void Remaining_distance_falls_as_the_agent_moves_and_the_agent_arrives()
     {
         (NavCrowd crowd, NavAgent agent) = OneAgent(Courses.WallWithGapAtEnd(), new Vector3(0f, 0f, -6f));
         agent.Destination = new Vector3(0f, 0f, 6f);
@@ -48,7 +48,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void StoppedFlagHaltsTheAgentAndClearingItResumes()
+    public void The_stopped_flag_halts_the_agent_and_clearing_it_resumes()
     {
         (NavCrowd crowd, NavAgent agent) = OneAgent(NavSurface.Bake([Courses.Floor(10f, 40f)]), new Vector3(0f, 0f, -15f));
         agent.Destination = new Vector3(0f, 0f, 15f);
@@ -69,7 +69,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void SwitchedOffTheAgentLetsGoAndSwitchedOnItGoesOnFromWhereItStands()
+    public void Switched_off_the_agent_lets_go_and_switched_on_it_goes_on_from_where_it_stands()
     {
         (NavCrowd crowd, NavAgent agent) = OneAgent(NavSurface.Bake([Courses.Floor(10f, 40f)]), new Vector3(0f, 0f, -15f));
         agent.Destination = new Vector3(0f, 0f, 15f);
@@ -89,7 +89,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void TwoAgentsMeetingHeadOnPassWithoutOverlapping()
+    public void Two_agents_meeting_head_on_pass_without_overlapping()
     {
         var crowd = new NavCrowd(NavSurface.Bake([Courses.Floor(10f, 30f)]));
         var north = new NavAgent { Position = new Vector3(0f, 0f, -10f), Speed = 4f };
@@ -107,7 +107,7 @@ public class NavAgentTests
     }
 
     [Fact]
-    public void ACrowdStreamsThroughAGapWithoutKnotting()
+    public void A_crowd_streams_through_a_gap_without_knotting()
     {
         // 31 racers in a block, a wall with a 3 m gap, the goal a few points beyond it.
         NavSurface surface = NavSurface.Bake([Courses.Floor(24f, 40f), Courses.Wall(-12f, -0.3f, -1.5f, 0.3f), Courses.Wall(1.5f, -0.3f, 12f, 0.3f)]);

@@ -16,7 +16,7 @@ public class NavPathTests
     }
 
     [Fact]
-    public void PathAroundAWallIsNearlyTheStraightestWayAndNeverCrossesIt()
+    public void A_path_around_a_wall_is_nearly_the_straightest_way_and_never_crosses_it()
     {
         var from = new Vector3(0f, 0f, -6f);
         var to = new Vector3(0f, 0f, 6f);
@@ -54,7 +54,7 @@ public class NavPathTests
 
     [Theory]
     [MemberData(nameof(OffSurfaceDestinations))]
-    public void DestinationOffTheReachableSurfaceLeadsToTheNearestReachablePoint(string _, Vector3 destination, Vector3 nearest)
+    public void A_destination_off_the_reachable_surface_leads_to_the_nearest_reachable_point(string _, Vector3 destination, Vector3 nearest)
     {
         var island = NavSource.Box(new Vector3(0f, 3f, -18f), new Vector3(3f, 0.5f, 3f));
         NavSurface surface = NavSurface.Bake([Courses.Floor(20f, 20f), Courses.Wall(-10f, -0.2f, 6f, 0.2f), island]);
