@@ -30,6 +30,23 @@ public class TriggerTests
         Assert.Equal(Vector3.UnitX * 5f, ball.Velocity);
     }
 
+    [Fact]
+    public void Passing_from_one_volume_straight_into_the_next_reports_the_leave_before_the_enter()
+    {
+        var p = new PhysicsScene(gravity: false);
+        p.Volume("a", new Vector3(1, 0, 0), new Vector3(2, 2, 2), "ground");
+        p.Volume("b", new Vector3(3, 0, 0), new Vector3(2, 2, 2), "ground");
+        PhysicsBody dot = p.Sphere("dot", new Vector3(-0.95f, 0, 0), radius: 0.01f);
+        TouchLog log = dot.Object.AddComponent<TouchLog>();
+        dot.Velocity = new Vector3(5, 0, 0);
+
+        p.Steps(35);
+
+        int exitA = log.Lines.IndexOf("exit:a"), enterB = log.Lines.IndexOf("enter:b");
+        Assert.True(exitA >= 0 && exitA == enterB - 1, string.Join(" ", log.Lines));
+        Assert.Equal(log.Frames[exitA], log.Frames[enterB]);
+    }
+
     public enum Ending { ShapeSwitchedOff, ObjectDeactivated, ObjectDestroyed, VolumeSwitchedOff }
 
     [Theory]
