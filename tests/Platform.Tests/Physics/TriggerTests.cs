@@ -47,11 +47,12 @@ public class TriggerTests
         Assert.Equal(log.Frames[exitA], log.Frames[enterB]);
     }
 
-    public enum Ending { ShapeSwitchedOff, ObjectDeactivated, ObjectDestroyed, VolumeSwitchedOff }
+    public enum Ending { ShapeSwitchedOff, BodySwitchedOff, ObjectDeactivated, ObjectDestroyed, VolumeSwitchedOff }
 
     [Theory]
     // A destroy waits for the end of the frame, so that frame's step still sees one more stay.
     [InlineData(Ending.ShapeSwitchedOff, 1, 4)]
+    [InlineData(Ending.BodySwitchedOff, 1, 4)]
     [InlineData(Ending.ObjectDeactivated, 0, 4)]
     [InlineData(Ending.ObjectDestroyed, 0, 5)]
     [InlineData(Ending.VolumeSwitchedOff, 1, 4)]
@@ -68,6 +69,7 @@ public class TriggerTests
         switch (ending)
         {
             case Ending.ShapeSwitchedOff: ball.Object.GetComponent<SphereShape>()!.Enabled = false; break;
+            case Ending.BodySwitchedOff: ball.Enabled = false; break;
             case Ending.ObjectDeactivated: ball.Object.SetActive(false); break;
             case Ending.ObjectDestroyed: ball.Object.Destroy(); break;
             default: zone.Enabled = false; break;
