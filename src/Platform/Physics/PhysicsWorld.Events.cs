@@ -83,7 +83,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Makes each side's view of a new touch: the points, and the normal pointing toward that side.</summary>
     private void BeginContact(ShapePair pair, CollisionShape first, ref ContactData data)
     {
-        Vector3 origin = JitterMath.ToV(first.Link!.Rigid.Position);
+        // The engine measures contact offsets from where the first body stood when the step began.
+        Vector3 origin = first.Link!.StepStart;
         int count = 0;
         Vector3 normal = Vector3.Zero;
         uint mask = data.UsageMask;

@@ -80,7 +80,6 @@ public sealed partial class PhysicsWorld
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rigid.AffectedByGravity = body.UseGravity;
         var link = new BodyLink(body.Object, body, rigid);
-        rigid.Tag = link;
         link.TeleportToObject();
         rigid.Velocity = JitterMath.ToJ(body.StoredVelocity);
         rigid.AngularVelocity = JitterMath.ToJ(body.StoredAngularVelocity);
@@ -116,7 +115,6 @@ public sealed partial class PhysicsWorld
         RigidBody rigid = world.CreateRigidBody();
         rigid.MotionType = MotionType.Static;
         var link = new BodyLink(shape.Object, null, rigid);
-        rigid.Tag = link;
         link.TeleportToObject();
         staticLinks.Add(shape.Object, link);
         links.Add(link);
