@@ -79,6 +79,7 @@ public sealed partial class PhysicsWorld
         rigid.DeactivationTime = TimeSpan.MaxValue;
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rigid.AffectedByGravity = body.UseGravity;
+        rigid.EnableCcd = body.ContinuousCollision;
         var link = new BodyLink(body.Object, body, rigid);
         link.TeleportToObject();
         rigid.Velocity = JitterMath.ToJ(body.StoredVelocity);
