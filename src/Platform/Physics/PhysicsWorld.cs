@@ -40,6 +40,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         world.SolverIterations = (4, 2);
         rayPre = RayAccepts;
         rayPost = RayKeeps;
+        world.PreSubStep += MixSurfaces;
     }
 
     /// <summary>After navigation and the other systems: agents set velocities before the step integrates.</summary>
@@ -109,6 +110,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     {
         Refresh(step);
         ApplyQueuedActions(step);
+        surfacesPending = true;
         world.Step(step, multiThread: false);
         AfterIntegration();
         FindTriggerPairs();
