@@ -59,7 +59,7 @@ internal sealed class BodyLink
         SeenVersion = ChainVersion(Owner, null);
     }
 
-    /// <summary>Sum of the transform versions from <paramref name="start"/> up to, not including, <paramref name="stop"/>.</summary>
+    /// <summary>A fingerprint of the transform versions from <paramref name="start"/> up to, not including, <paramref name="stop"/>.</summary>
     public static int ChainVersion(SceneObject start, SceneObject? stop)
     {
         int version = 0;
