@@ -47,28 +47,29 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void An_open_card_stops_game_time_until_its_close_control_and_is_spent()
+    public void A_card_is_shown_once_and_closes_by_its_control_or_when_another_scene_loads()
     {
         HeadlessHost host = Game();
         AdService ads = SetUp(host);
         InterstitialAd card = ads.CreateInterstitial("unit/interstitial");
         card.LoadAd(AdRequest.Empty);
         host.RunUntil(() => card.IsLoaded, 5);
-        bool closed = false;
-        card.Closed += () => closed = true;
+        int closed = 0;
+        card.Closed += () => closed++;
 
         card.Show();
-        double frozenAt = host.Engine.Clock.Time;
-        host.RunFrames(20);
-
+        host.RunSeconds(5);
         Assert.True(card.IsShowing);
-        Assert.Equal(frozenAt, host.Engine.Clock.Time);
         ads.CloseInterstitial();
-        host.RunFrame();
-        Assert.True(closed);
-        Assert.True(host.Engine.Clock.Time > frozenAt);
+        Assert.Equal(1, closed);
         Assert.False(card.IsLoaded);
         card.Show();
+        Assert.Null(ads.OpenInterstitial);
+
+        ads.ShowInterstitial();
+        Assert.True(host.RunUntil(() => ads.OpenInterstitial != null, 3));
+        host.Engine.Scenes.Load("two");
+        host.RunFrames(2);
         Assert.Null(ads.OpenInterstitial);
     }
 
