@@ -33,6 +33,17 @@ public static class PatternPainter
         return pixels;
     }
 
+    /// <summary>The pattern as a repeating texture.</summary>
+    public static Texture Texture(Paint paint, string name, int size = DefaultSize)
+    {
+        float edge = 1.5f / size;
+        return new Texture(size, size, name).Fill((x, y) =>
+        {
+            float cover = Math.Clamp(Coverage(paint.Pattern, (x + 0.5f) / size, (y + 0.5f) / size, edge), 0f, 1f);
+            return Mix(paint.Base, paint.Accent, cover);
+        });
+    }
+
     public static Colour Mix(Colour a, Colour b, float t) => new(
         (byte)(a.R + (b.R - a.R) * t + 0.5f),
         (byte)(a.G + (b.G - a.G) * t + 0.5f),
