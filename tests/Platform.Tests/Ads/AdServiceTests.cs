@@ -1,5 +1,8 @@
 using WobbleRush.Platform.Ads;
+using System.Numerics;
 using WobbleRush.Platform.Hosting;
+using WobbleRush.Platform.Scenes;
+using WobbleRush.Platform.UI;
 
 namespace WobbleRush.Platform.Tests.Ads;
 
@@ -143,5 +146,29 @@ public class AdServiceTests
         ads.SetHouseAds(Cards);
         host.RunSeconds(3);
         Assert.Null(ads.OpenInterstitial);
+    }
+
+    [Fact]
+    public void An_open_card_takes_the_pointer_until_its_close_control_is_pressed()
+    {
+        HeadlessHost host = Game();
+        int clicks = 0;
+        SceneObject ui = host.Scene.CreateObject("ui");
+        ui.AddComponent<Canvas>();
+        ui.AddComponent<UiRect>().Stretch();
+        ui.AddComponent<UiImage>();
+        ui.AddComponent<UiButton>().OnClick = () => clicks++;
+        AdService ads = SetUp(host);
+        ads.ShowInterstitial();
+        host.RunUntil(() => ads.OpenInterstitial != null, 3);
+        host.RunFrame();
+        var pointer = new UiPointer(host);
+
+        pointer.Click(new Vector2(100, 600));
+        Assert.Equal(0, clicks);
+        pointer.Click(new Vector2(640 + 440 - 44, 360 - 260 + 44));
+        Assert.Null(ads.OpenInterstitial);
+        pointer.Click(new Vector2(100, 600));
+        Assert.Equal(1, clicks);
     }
 }
