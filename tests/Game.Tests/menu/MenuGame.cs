@@ -1,13 +1,14 @@
 using WobbleRush.Game.Content;
 using WobbleRush.Platform.Ads;
 using WobbleRush.Platform.Hosting;
+using WobbleRush.Platform.Scenes;
 using WobbleRush.Platform.Storage;
 using WobbleRush.Platform.UI;
 
 namespace WobbleRush.Game.Tests.menu;
 
 /// <summary>The real menu scene on a headless host, with empty race levels to load into.</summary>
-internal sealed class MenuGame
+public sealed class MenuGame
 {
     public MenuGame(SavedProgress? store = null, int seed = 11)
     {
@@ -29,6 +30,11 @@ internal sealed class MenuGame
     public menucontrol Menu => Host.Scene.FindObjectOfType<menucontrol>()!;
 
     public SavedProgress Store => Engine.Progress;
+
+    /// <summary>The developer panel, hidden behind its key.</summary>
+    public SceneObject DeveloperPanel => Host.Scene.Roots.First(r => r.Name == "menu canvas").Find("developer panel")!;
+
+    public reklamdeneme AdTests => DeveloperPanel.GetComponent<reklamdeneme>()!;
 
     /// <summary>Every fire-and-forget ad call, in order, from before the menu started.</summary>
     public List<AdCall> AdCalls { get; } = new();

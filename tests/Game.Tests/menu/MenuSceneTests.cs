@@ -1,19 +1,20 @@
-using System.Numerics;
-using WobbleRush.Platform.Rendering;
-
 namespace WobbleRush.Game.Tests.menu;
 
 public class MenuSceneTests
 {
     [Fact]
-    public void The_menu_builds_and_runs_without_errors()
+    public void The_menu_builds_links_every_reference_and_runs_without_errors()
     {
         var game = new MenuGame();
         game.Host.RunSeconds(3);
+        game.Menu.skinfunc();
+        game.Host.RunSeconds(1);
+        game.Menu.backfromskinmenu();
+        game.Menu.levelfunc();
+        game.Menu.backfromlevelmenu();
+        game.Host.RunSeconds(1);
+
         Assert.Empty(game.Engine.ErrorLog.Recent());
-        Camera cam = game.Host.Scene.MainCamera()!;
-        cam.WorldToScreen(new Vector3(-1.35f, 0f, 0f), out Vector2 feet);
-        cam.WorldToScreen(new Vector3(-1.35f, 2.6f, 0f), out Vector2 head);
-        Console.WriteLine($"feet {feet} head {head}");
+        Assert.Equal(SceneNames.MainScene, game.Host.Scene.Name);
     }
 }
