@@ -1,0 +1,116 @@
+using System.Numerics;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Platform.Navigation;
+
+/// <summary>
+/// A scene's navigation: its baked surface and the crowd of its <see cref="NavAgent"/>s. Each physics
+/// step, before the physics world moves, it reads every agent's position from its object, steps the
+/// crowd, and moves each object along its agent's path on the surface, facing where it goes.
+/// </summary>
+public sealed class NavigationSystem : SceneSystem
+{
+    private readonly NavCrowd crowd = new();
+    private readonly List<NavDebugLine> debugLines = new();
+    private int outlineCount;
+
+    /// <summary>Runs before the physics world, so the velocities it sets are those the step integrates.</summary>
+    public override int Order => -100;
+
+    public NavBakeSettings Settings { get; set; } = NavBakeSettings.Default;
+
+    /// <summary>The baked surface; null until a bake.</summary>
+    public NavSurface? Surface => crowd.Surface;
+
+    public IReadOnlyList<NavAgent> Agents => crowd.Agents;
+
+    /// <summary>Bakes the surface from these shapes; every agent re-plans on it.</summary>
+    public void Bake(IReadOnlyList<NavSource> sources)
+    {
+        crowd.Surface = NavSurface.Bake(sources, Settings);
+        outlineCount = -1;
+    }
+
+    /// <summary>
+    /// The surface's edges and every steered agent's path, refreshed each frame while
+    /// <see cref="ShowDebug"/> is on; empty while it is off.
+    /// </summary>
+    public IReadOnlyList<NavDebugLine> DebugLines => debugLines;
+
+    public bool ShowDebug
+    {
+        get => showDebug;
+        set
+        {
+            showDebug = value;
+            if (showDebug) return;
+            debugLines.Clear();
+            outlineCount = -1;
+        }
+    }
+    private bool showDebug;
+
+    protected internal override void OnComponentAdded(Component component)
+    {
+        if (component is NavAgent agent) crowd.Add(agent);
+    }
+
+    protected internal override void OnComponentRemoved(Component component)
+    {
+        if (component is NavAgent agent) crowd.Remove(agent);
+    }
+
+    protected internal override void OnPhysicsStep(float step)
+    {
+        IReadOnlyList<NavAgent> agents = crowd.Agents;
+        for (int i = 0; i < agents.Count; i++)
+        {
+            NavAgent agent = agents[i];
+            if (!agent.Steered) continue;
+            SceneObject body = agent.Object;
+            agent.Position = body.Position - new Vector3(0f, agent.BaseOffset, 0f);
+            Vector3 facing = body.Forward;
+            if (facing.X * facing.X + facing.Z * facing.Z > 1e-6f) agent.Heading = MathF.Atan2(facing.X, facing.Z) * (180f / MathF.PI);
+        }
+        crowd.Step(step);
+        for (int i = 0; i < agents.Count; i++)
+        {
+            NavAgent agent = agents[i];
+            // Far off the surface (or before a bake) the agent has nothing to walk on; its object is left alone.
+            if (agent.Steered && agent.Node >= 0) Move(agent, step);
+        }
+    }
+
+    protected internal override void OnFrame()
+    {
+        if (!showDebug || crowd.Surface == null) return;
+        if (outlineCount < 0)
+        {
+            debugLines.Clear();
+            crowd.Surface.CollectOutline(debugLines);
+            outlineCount = debugLines.Count;
+        }
+        debugLines.RemoveRange(outlineCount, debugLines.Count - outlineCount);
+        foreach (NavAgent agent in crowd.Agents)
+        {
+            if (!agent.Steered || !agent.HasPath) continue;
+            Vector3 from = agent.Position;
+            ReadOnlySpan<Vector3> corners = agent.Corners;
+            for (int k = agent.Path.Next; k < corners.Length; k++)
+            {
+                debugLines.Add(new NavDebugLine(from, corners[k], NavDebugLineKind.Path));
+                from = corners[k];
+            }
+        }
+    }
+
+    protected internal override void OnUnload() => crowd.Surface = null;
+
+    private static void Move(NavAgent agent, float step)
+    {
+        SceneObject body = agent.Object;
+        Vector3 p = body.Position + agent.Velocity * step;
+        p.Y = agent.SurfaceHeight + agent.BaseOffset;
+        body.SetPositionAndRotation(p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, agent.Heading * (MathF.PI / 180f)));
+    }
+}
