@@ -7,4 +7,7 @@ public enum NavShape
     Cylinder,
     Capsule,
     Sphere,
+
+    /// <summary>The convex hull of a set of points: ramps and wedges.</summary>
+    ConvexHull,
 }

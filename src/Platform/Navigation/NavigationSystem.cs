@@ -76,7 +76,8 @@ public sealed class NavigationSystem : SceneSystem
         for (int i = 0; i < agents.Count; i++)
         {
             NavAgent agent = agents[i];
-            if (agent.Steered) Move(agent, step);
+            // Far off the surface (or before a bake) the agent has nothing to walk on; its object is left alone.
+            if (agent.Steered && agent.Node >= 0) Move(agent, step);
         }
     }
 
@@ -109,7 +110,7 @@ public sealed class NavigationSystem : SceneSystem
     {
         SceneObject body = agent.Object;
         Vector3 p = body.Position + agent.Velocity * step;
-        if (agent.Node >= 0) p.Y = agent.SurfaceHeight + agent.BaseOffset;
+        p.Y = agent.SurfaceHeight + agent.BaseOffset;
         body.SetPositionAndRotation(p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, agent.Heading * (MathF.PI / 180f)));
     }
 }

@@ -14,6 +14,8 @@ internal readonly struct ShapeProbe
     private readonly Vector3 axisY;
     private readonly Vector3 axisZ;
     private readonly Vector3 size;
+    private readonly Vector4[]? planes;
+    private readonly Vector2 hullExtent;
 
     /// <param name="horizontalGrowth">
     /// Grows the shape sideways only, so a thin wall still covers the centre of any cell it touches
@@ -38,6 +40,26 @@ internal readonly struct ShapeProbe
                 s.X + horizontalGrowth, s.Y + horizontalGrowth * Horizontal(axisY), s.X + horizontalGrowth),
             _ => new Vector3(s.X + horizontalGrowth),
         };
+        if (shape == NavShape.ConvexHull) (planes, hullExtent) = PlaceHull(source, rotation, horizontalGrowth);
+    }
+
+    private static (Vector4[] Planes, Vector2 Extent) PlaceHull(in NavSource source, Quaternion rotation, float growth)
+    {
+        IReadOnlyList<Vector3> local = source.Points ?? [];
+        var world = new Vector3[local.Count];
+        Vector2 extent = Vector2.Zero;
+        for (int i = 0; i < world.Length; i++)
+        {
+            world[i] = source.Position + Vector3.Transform(local[i], rotation);
+            extent = Vector2.Max(extent, new Vector2(MathF.Abs(world[i].X - source.Position.X), MathF.Abs(world[i].Z - source.Position.Z)));
+        }
+        Vector4[] planes = HullPlanes.Of(world);
+        for (int i = 0; i < planes.Length; i++)
+        {
+            Vector4 p = planes[i];
+            planes[i].W += growth * MathF.Sqrt(p.X * p.X + p.Z * p.Z);
+        }
+        return (planes, extent + new Vector2(growth));
     }
 
     /// <summary>Half extents of the world-aligned box around the shape, on x and z.</summary>
@@ -50,6 +72,7 @@ internal readonly struct ShapeProbe
             MathF.Abs(axisY.X) * size.Y + size.X * MathF.Sqrt(MathF.Max(0f, 1f - axisY.X * axisY.X)),
             MathF.Abs(axisY.Z) * size.Y + size.X * MathF.Sqrt(MathF.Max(0f, 1f - axisY.Z * axisY.Z))),
         NavShape.Capsule => (MathF.Abs(axisY.X) * size.Y + size.X, MathF.Abs(axisY.Z) * size.Y + size.X),
+        NavShape.ConvexHull => (hullExtent.X, hullExtent.Y),
         _ => (size.X, size.X),
     };
 
@@ -58,6 +81,7 @@ internal readonly struct ShapeProbe
     /// <summary>The stretch of the vertical line through (x, z) inside the shape, and the normal at its top.</summary>
     public bool Span(float x, float z, out float low, out float high, out Vector3 topNormal)
     {
+        if (planes != null) return HullSpan(x, z, out low, out high, out topNormal);
         var offset = new Vector3(x - centre.X, -centre.Y, z - centre.Z);
         var origin = new Vector3(Vector3.Dot(axisX, offset), Vector3.Dot(axisY, offset), Vector3.Dot(axisZ, offset));
         var up = new Vector3(axisX.Y, axisY.Y, axisZ.Y);
@@ -170,6 +194,33 @@ internal readonly struct ShapeProbe
         Vector3 exit = relative + up * high;
         Vector3 local = size.X > 0f ? exit / size.X : Vector3.UnitY;
         topNormal = axisX * local.X + axisY * local.Y + axisZ * local.Z;
+        return true;
+    }
+
+    private bool HullSpan(float x, float z, out float low, out float high, out Vector3 topNormal)
+    {
+        low = float.NegativeInfinity;
+        high = float.PositiveInfinity;
+        topNormal = Vector3.UnitY;
+        foreach (Vector4 plane in planes!)
+        {
+            float room = plane.W - plane.X * x - plane.Z * z;
+            if (MathF.Abs(plane.Y) < 1e-6f)
+            {
+                if (room < 0f) return Miss(out low, out high, out topNormal);
+                continue;
+            }
+            float y = room / plane.Y;
+            if (plane.Y > 0f)
+            {
+                if (y < high) (high, topNormal) = (y, new Vector3(plane.X, plane.Y, plane.Z));
+            }
+            else if (y > low)
+            {
+                low = y;
+            }
+        }
+        if (planes!.Length == 0 || low > high) return Miss(out low, out high, out topNormal);
         return true;
     }
 

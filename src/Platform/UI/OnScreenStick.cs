@@ -46,6 +46,8 @@ public sealed class OnScreenStick : Behaviour, IInputSource
 
     public void Contribute(VirtualInput input)
     {
+        // Read the pointer as last reported, so the axes of this frame follow it without a frame's lag.
+        if (pointerId >= 0) Follow();
         Vector2 v = Value;
         if (v == Vector2.Zero) return;
         input.AddAxis(HorizontalAxis, v.X);
@@ -73,7 +75,11 @@ public sealed class OnScreenStick : Behaviour, IInputSource
 
     protected internal override void OnFrame()
     {
-        if (pointerId < 0) return;
+        if (pointerId >= 0) Follow();
+    }
+
+    private void Follow()
+    {
         if (Scene.GetSystem<UiEventSystem>().TryGetPointer(pointerId, out PointerState p) && p.IsDown) Track(p.Position);
         else Release();
     }

@@ -15,6 +15,8 @@ public class NavSurfaceTests
         NavSource.Box(new Vector3(-12f, 1.05f, 10f), new Vector3(2f, 0.05f, 2f), NavSourceKind.Obstacle),
         Courses.Wall(6f, 5f, 6.4f, 15f),
         NavSource.Box(new Vector3(14f, 1f, 10f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 3f), new Vector3(2f, 0.1f, 1.5f)),
+        NavSource.ConvexHull(new Vector3(-14f, 0f, -2f), Quaternion.Identity,
+            [new(-2f, 0f, 0f), new(2f, 0f, 0f), new(-2f, 0f, 4f), new(2f, 0f, 4f), new(-2f, 1f, 4f), new(2f, 1f, 4f)]),
     ]);
 
     public static TheoryData<string, Vector3, float?> Heights => new()
@@ -28,6 +30,7 @@ public class NavSurfaceTests
         { "closer to a wall than the radius", new Vector3(6.7f, 0f, 10f), null },
         { "clear of the wall", new Vector3(7.5f, 0f, 10f), 0f },
         { "a slab too steep, and the floor under it", new Vector3(14f, 1f, 10f), null },
+        { "halfway up a wedge", new Vector3(-14f, 0.5f, 0f), 0.5f },
     };
 
     [Theory]
@@ -45,6 +48,7 @@ public class NavSurfaceTests
         { "onto a block above the climb", new Vector3(14f, 0.8f, -14f), false },
         { "onto a bridge with no way up", new Vector3(0f, 2.7f, 10f), false },
         { "under the bridge", new Vector3(0f, 0f, 12f), true },
+        { "up a wedge", new Vector3(-14f, 0.7f, 0.8f), true },
     };
 
     [Theory]
