@@ -1,0 +1,12 @@
+namespace WobbleRush.Platform.Audio;
+
+/// <summary>A sound device: starts and stops voices for sources and keeps their volume and pitch current.</summary>
+internal interface IAudioBackend : IDisposable
+{
+    void Start(AudioSource source);
+
+    void Stop(AudioSource source);
+
+    /// <summary>Once a frame: every source that has a voice, and whether all sound is paused.</summary>
+    void Update(IReadOnlyList<AudioSource> voiced, bool paused);
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Platform.Rendering;
+
+/// <summary>
+/// A perspective view from its object's pose, looking along the object's forward (+z) with its up.
+/// The scene is drawn through the first enabled camera in it.
+/// </summary>
+public sealed class Camera : Component
+{
+    private long frustumFrame = -1;
+    private readonly Vector4[] planes = new Vector4[6];
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    public float Near { get; set; } = 0.3f;
+
+    public float Far { get; set; } = 1000f;
+
+    /// <summary>World-to-view matrix (row vectors): our +x right, +y up, +z forward becomes the GL view (−z forward), unmirrored.</summary>
+    public Matrix4x4 ViewMatrix => CameraMath.View(Object.Position, Object.Rotation);
+
+    public Matrix4x4 ProjectionMatrix(float aspect) => CameraMath.Perspective(FieldOfView, aspect, Near, Far);
+
+    /// <summary>Whether a world box (centre, half extents) lies at least partly inside the view.</summary>
+    public bool Sees(Vector3 centre, Vector3 extents)
+    {
+        long frame = Engine.Clock.FrameCount;
+        if (frustumFrame != frame)
+        {
+            frustumFrame = frame;
+            CameraMath.FrustumPlanes(ViewMatrix * ProjectionMatrix(Engine.Screen.Aspect), planes);
+        }
+        return CameraMath.BoxInFrustum(planes, centre, extents);
+    }
+
+    /// <summary>Screen point (pixels, top-left origin) of a world point, and whether it is in front of the camera.</summary>
+    public bool WorldToScreen(Vector3 world, out Vector2 screen)
+    {
+        var screenSize = new Vector2(Engine.Screen.Width, Engine.Screen.Height);
+        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrix * ProjectionMatrix(screenSize.X / screenSize.Y));
+        if (clip.W <= 1e-6f)
+        {
+            screen = default;
+            return false;
+        }
+        screen = new Vector2((clip.X / clip.W * 0.5f + 0.5f) * screenSize.X, (0.5f - clip.Y / clip.W * 0.5f) * screenSize.Y);
+        return true;
+    }
+
+    protected internal override void OnSetup() => Scene.GetSystem<RenderWorld>();
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Platform.Rendering;
+
+/// <summary>The renderers, cameras and lights of one scene, kept in scene order for drawing and visibility tests.</summary>
+public sealed class RenderWorld : SceneSystem
+{
+    private readonly List<MeshRenderer> renderers = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<DirectionalLight> lights = new();
+
+    internal List<MeshRenderer> Renderers => renderers;
+
+    /// <summary>Raised whenever a renderer joins or leaves, so draw caches know to rebuild.</summary>
+    internal int MembershipVersion { get; private set; }
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (Camera camera in cameras)
+            {
+                if (camera.IsActiveAndEnabled) return camera;
+            }
+            return null;
+        }
+    }
+
+    public DirectionalLight? Light
+    {
+        get
+        {
+            foreach (DirectionalLight light in lights)
+            {
+                if (light.IsActiveAndEnabled) return light;
+            }
+            return null;
+        }
+    }
+
+    internal bool IsInAnyView(in (Vector3 Centre, Vector3 Extents) box)
+    {
+        foreach (Camera camera in cameras)
+        {
+            if (camera.IsActiveAndEnabled && camera.Sees(box.Centre, box.Extents)) return true;
+        }
+        return false;
+    }
+
+    protected internal override void OnComponentAdded(Component component)
+    {
+        switch (component)
+        {
+            case MeshRenderer r: renderers.Add(r); MembershipVersion++; break;
+            case Camera c: cameras.Add(c); break;
+            case DirectionalLight l: lights.Add(l); break;
+        }
+    }
+
+    protected internal override void OnComponentRemoved(Component component)
+    {
+        switch (component)
+        {
+            case MeshRenderer r: renderers.Remove(r); MembershipVersion++; break;
+            case Camera c: cameras.Remove(c); break;
+            case DirectionalLight l: lights.Remove(l); break;
+        }
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Platform.UI;
+
+/// <summary>
+/// A scene's UI: the canvases in draw order and the pointers over them. Each frame the host reports every
+/// pointer; enter, exit, down and up go to the topmost rectangle under it (the last drawn), or, when that
+/// rectangle's object has no pointer handler, to its nearest ancestor that has one. Up goes to the object
+/// that took the down.
+/// </summary>
+public sealed class UiEventSystem : SceneSystem
+{
+    private const int MaxPointers = 10;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UiRect> drawOrder = new();
+    private readonly List<Canvas> sortedCanvases = new();
+    private readonly Pointer[] pointers = new Pointer[MaxPointers];
+    private long drawOrderFrame = -1;
+
+    private struct Pointer
+    {
+        public bool Known;
+        public Vector2 Screen;
+        public Vector2 Canvas;
+        public bool Down;
+        public SceneObject? Hovered;
+        public SceneObject? Pressed;
+        public int SeenFrame;
+    }
+
+    /// <summary>The pointer's last reported state; false when it has not been reported.</summary>
+    public bool TryGetPointer(int pointerId, out PointerState state)
+    {
+        if ((uint)pointerId < MaxPointers && pointers[pointerId].Known)
+        {
+            Pointer p = pointers[pointerId];
+            state = new PointerState(pointerId, p.Canvas, p.Down);
+            return true;
+        }
+        state = default;
+        return false;
+    }
+
+    /// <summary>The rectangles of every active canvas in draw order (later on top).</summary>
+    public IReadOnlyList<UiRect> DrawOrder
+    {
+        get
+        {
+            RefreshDrawOrder();
+            return drawOrder;
+        }
+    }
+
+    /// <summary>
+    /// Reports one pointer for this frame, in screen pixels. A pointer not reported in a frame is treated as lifted and gone.
+    /// </summary>
+    public void ReportPointer(int pointerId, Vector2 screenPosition, bool isDown)
+    {
+        if ((uint)pointerId >= MaxPointers) return;
+        ref Pointer p = ref pointers[pointerId];
+        p.Known = true;
+        p.Screen = screenPosition;
+        p.SeenFrame = (int)Scene.Engine.Clock.FrameCount;
+        SceneObject? hitObject = HitTest(screenPosition, out Vector2 canvasPoint);
+        p.Canvas = canvasPoint;
+        var e = new PointerEvent(canvasPoint, pointerId);
+        SceneObject? target = hitObject == null ? null : HandlerOf(hitObject);
+
+        if (target != p.Hovered)
+        {
+            if (p.Hovered is { IsAlive: true } left) left.SendPointer(SceneObject.PointerEventKind.Exit, e);
+            p.Hovered = target;
+            target?.SendPointer(SceneObject.PointerEventKind.Enter, e);
+        }
+        if (isDown && !p.Down)
+        {
+            p.Pressed = target;
+            target?.SendPointer(SceneObject.PointerEventKind.Down, e);
+        }
+        else if (!isDown && p.Down)
+        {
+            SceneObject? pressed = p.Pressed;
+            p.Pressed = null;
+            if (pressed is { IsAlive: true }) pressed.SendPointer(SceneObject.PointerEventKind.Up, e);
+        }
+        p.Down = isDown;
+    }
+
+    /// <summary>Ends pointers that were not reported this frame (a finger lifted, the mouse left the window).</summary>
+    public void EndUnreportedPointers()
+    {
+        int frame = (int)Scene.Engine.Clock.FrameCount;
+        for (int id = 0; id < MaxPointers; id++)
+        {
+            if (pointers[id].Known && pointers[id].SeenFrame != frame) RemovePointer(id);
+        }
+    }
+
+    /// <summary>The pointer is gone: up to what it pressed, exit from what it was over.</summary>
+    public void RemovePointer(int pointerId)
+    {
+        if ((uint)pointerId >= MaxPointers || !pointers[pointerId].Known) return;
+        ref Pointer p = ref pointers[pointerId];
+        var e = new PointerEvent(p.Canvas, pointerId);
+        if (p.Down && p.Pressed is { IsAlive: true } pressed) pressed.SendPointer(SceneObject.PointerEventKind.Up, e);
+        if (p.Hovered is { IsAlive: true } hovered) hovered.SendPointer(SceneObject.PointerEventKind.Exit, e);
+        p = default;
+    }
+
+    /// <summary>The object of the topmost pointer-taking rectangle at a screen point, and the point in that canvas's units.</summary>
+    public SceneObject? HitTest(Vector2 screenPosition, out Vector2 canvasPoint)
+    {
+        RefreshDrawOrder();
+        canvasPoint = screenPosition / DefaultScale();
+        for (int i = drawOrder.Count - 1; i >= 0; i--)
+        {
+            UiRect rect = drawOrder[i];
+            if (!rect.RaycastTarget || !TakesPointer(rect.Object)) continue;
+            Canvas? canvas = rect.Canvas;
+            Vector2 point = canvas == null ? screenPosition : canvas.ScreenToCanvas(screenPosition);
+            if (!rect.Contains(point)) continue;
+            canvasPoint = point;
+            return rect.Object;
+        }
+        return null;
+    }
+
+    protected internal override void OnComponentAdded(Component component)
+    {
+        if (component is Canvas canvas) canvases.Add(canvas);
+        drawOrderFrame = -1;
+    }
+
+    protected internal override void OnComponentRemoved(Component component)
+    {
+        if (component is Canvas canvas) canvases.Remove(canvas);
+        drawOrderFrame = -1;
+    }
+
+    private float DefaultScale()
+    {
+        foreach (Canvas c in canvases)
+        {
+            if (c.IsActiveAndEnabled) return c.Scale;
+        }
+        return 1f;
+    }
+
+    private void RefreshDrawOrder()
+    {
+        // Activation changes do not reach systems, so the order is rebuilt once a frame.
+        long frame = Scene.Engine.Clock.FrameCount;
+        if (drawOrderFrame == frame) return;
+        drawOrderFrame = frame;
+        drawOrder.Clear();
+        sortedCanvases.Clear();
+        foreach (Canvas c in canvases)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            int at = sortedCanvases.Count;
+            while (at > 0 && sortedCanvases[at - 1].SortOrder > c.SortOrder) at--;
+            sortedCanvases.Insert(at, c);
+        }
+        foreach (Canvas c in sortedCanvases) Collect(c.Object);
+    }
+
+    /// <summary>Forces the draw order to be rebuilt before the next use (after a layout change within a frame).</summary>
+    public void Invalidate() => drawOrderFrame = -1;
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy) return;
+        if (o.GetComponent<UiRect>() is { } rect && rect.Enabled) drawOrder.Add(rect);
+        foreach (SceneObject child in o.Children) Collect(child);
+    }
+
+    private static bool TakesPointer(SceneObject o) =>
+        o.GetComponent<UiImage>() is { Enabled: true } || o.GetComponent<UiText>() is { Enabled: true } || HasPointerHandler(o);
+
+    private static bool HasPointerHandler(SceneObject o)
+    {
+        foreach (Component c in o.Components)
+        {
+            if (c is Behaviour b && (b.Handlers & HandlerSet.Pointer) != 0 && b.IsActiveAndEnabled) return true;
+        }
+        return false;
+    }
+
+    private static SceneObject HandlerOf(SceneObject hit)
+    {
+        for (SceneObject? o = hit; o != null; o = o.Parent)
+        {
+            if (HasPointerHandler(o)) return o;
+            if (o.GetComponent<Canvas>() != null) break;
+        }
+        return hit;
+    }
+}

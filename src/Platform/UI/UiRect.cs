@@ -1,0 +1,141 @@
+using System.Numerics;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Platform.UI;
+
+/// <summary>
+/// A rectangle of a canvas, placed against its parent rectangle (or the canvas): anchors pick points of
+/// the parent (0,0 top-left … 1,1 bottom-right), the pivot is the point of this rectangle that sits at
+/// the anchored position, and the size adds to the anchors' span. The object's local scale (x, y) scales
+/// it and its children about the pivot.
+/// </summary>
+public sealed class UiRect : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Offset of the pivot from the anchors' reference point, canvas units.</summary>
+    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>Added to the span between the anchors: the full size when both anchors are equal.</summary>
+    public Vector2 Size { get; set; } = new(100, 100);
+
+    /// <summary>Takes pointer events when it shows something (an image, a text) or handles them itself.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>The rectangle in canvas units, scales applied.</summary>
+    public ScreenRect Rect
+    {
+        get
+        {
+            Layout(out ScreenRect rect, out _, out _);
+            return rect;
+        }
+    }
+
+    /// <summary>The pivot point in canvas units; setting it moves the rectangle there.</summary>
+    public Vector2 Position
+    {
+        get
+        {
+            Layout(out _, out Vector2 origin, out Vector2 scale);
+            return origin + LocalPivot() * scale;
+        }
+        set
+        {
+            Vector2 now = Position;
+            ParentFrame(out _, out _, out Vector2 parentScale);
+            AnchoredPosition += (value - now) / Vector2.Max(parentScale, new Vector2(1e-6f));
+        }
+    }
+
+    public bool Contains(Vector2 canvasPoint) => Rect.Contains(canvasPoint.X, canvasPoint.Y);
+
+    /// <summary>Both anchors at one point of the parent, a fixed size there: the common case.</summary>
+    public UiRect Place(Vector2 anchor, Vector2 anchoredPosition, Vector2 size, Vector2? pivot = null)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = pivot ?? anchor;
+        AnchoredPosition = anchoredPosition;
+        Size = size;
+        return this;
+    }
+
+    /// <summary>Stretches over the whole parent, inset by a margin.</summary>
+    public UiRect Stretch(float margin = 0f)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = Vector2.Zero;
+        Size = new Vector2(-2f * margin);
+        return this;
+    }
+
+    /// <summary>The canvas this rectangle belongs to, or null.</summary>
+    public Canvas? Canvas => Object.GetComponentInParent<Canvas>();
+
+    /// <summary>
+    /// This rectangle in canvas units, and the affine map (origin + local × scale) from its local units to canvas units.
+    /// </summary>
+    internal void Layout(out ScreenRect rect, out Vector2 origin, out Vector2 scale)
+    {
+        ParentFrame(out ScreenRect parentLocal, out Vector2 parentOrigin, out Vector2 parentScale);
+        Vector2 min = new Vector2(parentLocal.X, parentLocal.Y) + AnchorMin * new Vector2(parentLocal.Width, parentLocal.Height);
+        Vector2 max = new Vector2(parentLocal.X, parentLocal.Y) + AnchorMax * new Vector2(parentLocal.Width, parentLocal.Height);
+        Vector2 size = max - min + Size;
+        Vector2 pivotPoint = Vector2.Lerp(min, max, Pivot) + AnchoredPosition;
+        var own = new Vector2(Object.LocalScale.X, Object.LocalScale.Y);
+        origin = parentOrigin + pivotPoint * parentScale * (Vector2.One - own);
+        scale = own * parentScale;
+        Vector2 localMin = pivotPoint - Pivot * size;
+        Vector2 a = origin + localMin * scale, b = origin + (localMin + size) * scale;
+        Vector2 lo = Vector2.Min(a, b), hi = Vector2.Max(a, b);
+        rect = new ScreenRect(lo.X, lo.Y, hi.X - lo.X, hi.Y - lo.Y);
+    }
+
+    /// <summary>The unscaled rectangle in this rectangle's local units.</summary>
+    internal ScreenRect LocalRect()
+    {
+        ParentFrame(out ScreenRect parentLocal, out _, out _);
+        Vector2 min = new Vector2(parentLocal.X, parentLocal.Y) + AnchorMin * new Vector2(parentLocal.Width, parentLocal.Height);
+        Vector2 max = new Vector2(parentLocal.X, parentLocal.Y) + AnchorMax * new Vector2(parentLocal.Width, parentLocal.Height);
+        Vector2 size = max - min + Size;
+        Vector2 localMin = Vector2.Lerp(min, max, Pivot) + AnchoredPosition - Pivot * size;
+        return new ScreenRect(localMin.X, localMin.Y, size.X, size.Y);
+    }
+
+    private Vector2 LocalPivot()
+    {
+        ScreenRect r = LocalRect();
+        return new Vector2(r.X, r.Y) + Pivot * new Vector2(r.Width, r.Height);
+    }
+
+    private void ParentFrame(out ScreenRect parentLocal, out Vector2 origin, out Vector2 scale)
+    {
+        for (SceneObject? p = Object.Parent; p != null; p = p.Parent)
+        {
+            if (p.GetComponent<UiRect>() is { } parent)
+            {
+                parent.Layout(out _, out origin, out scale);
+                parentLocal = parent.LocalRect();
+                return;
+            }
+            if (p.GetComponent<Canvas>() is { } canvas)
+            {
+                Vector2 size = canvas.Size;
+                parentLocal = new ScreenRect(0, 0, size.X, size.Y);
+                origin = Vector2.Zero;
+                scale = Vector2.One;
+                return;
+            }
+        }
+        parentLocal = new ScreenRect(0, 0, Engine.Screen.Width, Engine.Screen.Height);
+        origin = Vector2.Zero;
+        scale = Vector2.One;
+    }
+}
