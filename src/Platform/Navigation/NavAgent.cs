@@ -12,11 +12,9 @@ namespace WobbleRush.Platform.Navigation;
 /// <remarks>
 /// Before any destination is given, <see cref="RemainingDistance"/> is 0 and no path is pending, so a
 /// controller that hands out the next point on arrival sends a freshly enabled agent on at once instead of
-/// letting it stand. Switched off, the agent drops its path but keeps its destination; switched on again
-/// it plans afresh toward it from wherever it stands.
-/// </remarks>
-/// <remarks>
-/// <see cref="Component.Enabled"/> off, the agent lets go: no path, no velocity, and nothing steers it.
+/// letting it stand. <see cref="Component.Enabled"/> off, the agent lets go: no path, no velocity, and
+/// nothing steers its object; it keeps its destination, and switched on again it plans afresh toward it
+/// from wherever the object stands.
 /// </remarks>
 public sealed class NavAgent : Component
 {
