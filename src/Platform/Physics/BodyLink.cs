@@ -72,6 +72,25 @@ internal sealed class BodyLink
         MarkSeen();
     }
 
+    /// <summary>
+    /// A body's object was moved from outside. A jump of more than a metre (a respawn) is a teleport that
+    /// drops the engine's saved contacts; a small move (an agent walking it, a controller turning it) keeps
+    /// them, so what it stands on and leans against stays steady.
+    /// </summary>
+    public void FollowOutsideMove()
+    {
+        Vector3 position = Owner.Position;
+        if (Vector3.DistanceSquared(JitterMath.ToV(Rigid.Position), position) > 1f)
+        {
+            TeleportToObject();
+            return;
+        }
+        ref RigidBodyData data = ref Rigid.Data;
+        data.Position = JitterMath.ToJ(position);
+        data.Orientation = JitterMath.ToJ(Owner.Rotation);
+        MarkSeen();
+    }
+
     /// <summary>Writes the engine body's pose to the object.</summary>
     public void WriteToObject()
     {

@@ -13,13 +13,14 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// The nearest solid shape along a ray within <paramref name="maxDistance"/>. Trigger volumes are not
     /// hit, and neither is a shape the ray starts inside (a character's own capsule when it looks down).
+    /// Shapes added or switched this frame count; bodies moved from outside are seen from the next step.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;
         Vector3 unit = VectorMath.SafeNormalize(direction);
         if (unit == Vector3.Zero || !(maxDistance > 0f)) return false;
-        Refresh(Engine.Clock.PhysicsStep);
+        if (structureChanged) RefreshStructure();
         if (!world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(unit), maxDistance, rayPre, rayPost,
                 out IDynamicTreeProxy? proxy, out var normal, out float lambda))
         {
@@ -29,8 +30,6 @@ public sealed partial class PhysicsWorld
         hit = new RaycastHit(shape, origin + unit * lambda, VectorMath.SafeNormalize(JitterMath.ToV(normal)), lambda);
         return true;
     }
-
-    private Hosting.Engine Engine => Scene.Engine;
 
     private static bool RayAccepts(IDynamicTreeProxy proxy) => proxy is INativeShape { Owner.IsTrigger: false };
 

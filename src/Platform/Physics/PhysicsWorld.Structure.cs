@@ -21,11 +21,18 @@ public sealed partial class PhysicsWorld
 
     internal void MarkStructureChanged() => structureChanged = true;
 
-    /// <summary>
-    /// Takes in what changed since the last step: bodies and shapes switched on or off, geometry, and
-    /// objects moved from outside. Also run before queries so they see the scene as it stands.
-    /// </summary>
+    /// <summary>Before a step: what changed in the scene, then the objects moved from outside.</summary>
     private void Refresh(float step)
+    {
+        RefreshStructure();
+        for (int i = 0; i < links.Count; i++) SyncLink(links[i], step);
+    }
+
+    /// <summary>
+    /// Bodies and shapes switched on or off, added, removed or reshaped. Queries run it only after such
+    /// a change, so that a shape made this frame is hit; activation is polled once per step.
+    /// </summary>
+    private void RefreshStructure()
     {
         bool rebuild = structureChanged;
         structureChanged = false;
@@ -62,7 +69,6 @@ public sealed partial class PhysicsWorld
             }
         }
         DropEmptyStaticLinks();
-        for (int i = 0; i < links.Count; i++) SyncLink(links[i], step);
     }
 
     private void Link(PhysicsBody body)
@@ -184,7 +190,7 @@ public sealed partial class PhysicsWorld
             return;
         }
         PhysicsBody body = link.Body;
-        if (link.MovedFromOutside) link.TeleportToObject();
+        if (link.MovedFromOutside) link.FollowOutsideMove();
         if (link.ConstraintsDirty)
         {
             link.Rigid.AllowedMotion = AllowedMotion(body.Constraints);
