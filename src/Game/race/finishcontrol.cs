@@ -33,7 +33,7 @@ public class finishcontrol : Behaviour
         Schedule(nameof(bekle), 2f, bekle);
     }
 
-    public void bekle()
+    private void bekle()
     {
         matkeep_script.qualifiedint = qualifiedint;
         matkeep_script.totalplayer = totalint;
