@@ -13,7 +13,7 @@ namespace WobbleRush.Game.Content;
 /// </summary>
 public static class MenuScene
 {
-    public static void Build(Scene scene, GameContent content)
+    public static void Build(Scene scene, GameContent content, GameTemplates templates)
     {
         if (scene.Engine.Ads.HouseAds.Count == 0) scene.Engine.Ads.SetHouseAds(HouseAds.Create(content));
         Lighting(scene);
@@ -21,7 +21,7 @@ public static class MenuScene
         SceneObject control = scene.CreateObject("menu control");
         menucontrol menu = control.AddComponent<menucontrol>();
         menu.playermaterials = content.Skins[..SkinCatalogue.ShopSkins];
-        menu.basesoundgame = BackgroundMusic.Template(content.Sounds);
+        menu.basesoundgame = templates.BackgroundMusic;
         menu.l1charprice = MenuLayout.Tier1Price;
         menu.l2charprice = MenuLayout.Tier2Price;
         menu.l3charprice = MenuLayout.Tier3Price;

@@ -14,7 +14,7 @@ public sealed class MenuGame
     {
         Host = new HeadlessHost(new EngineOptions { Seed = seed, Progress = store });
         Engine.Ads.Called += AdCalls.Add;
-        Engine.Scenes.Register(SceneNames.MainScene, SceneNames.MainSceneIndex, s => MenuScene.Build(s, Content));
+        Engine.Scenes.Register(SceneNames.MainScene, SceneNames.MainSceneIndex, s => MenuScene.Build(s, Content, new GameTemplates(Content)));
         foreach (int level in SceneNames.RaceLevels) Engine.Scenes.Register("level " + level, level, _ => { });
         Engine.Scenes.LoadNow(SceneNames.MainScene);
         Host.RunFrame();
