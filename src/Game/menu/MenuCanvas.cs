@@ -200,6 +200,7 @@ public sealed class MenuCanvas
     {
         SceneObject particles = Full(canvas, "canvas particle");
         particles.GetComponent<UiRect>()!.RaycastTarget = false;
+        particles.AddComponent<MenuStreaks>().streak = content.Ui.Panel;
         menu.canvasparticle = particles;
         particles.SetActive(false);
     }
