@@ -1,5 +1,6 @@
 using System.Numerics;
 using WobbleRush.Platform.Physics;
+using WobbleRush.Platform.Rendering;
 using WobbleRush.Platform.Scenes;
 
 namespace WobbleRush.Platform.Navigation;
@@ -12,13 +13,14 @@ namespace WobbleRush.Platform.Navigation;
 /// before the physics world moves, it reads every agent's position from its object, steps the crowd,
 /// and drives each object along its agent's path: a body by its velocity, so contacts still act, held
 /// at the surface height; an object without one by moving it. Either way the object turns to face
-/// where it goes.
+/// where it goes. In the debug view it shows the surface's edges and every agent's path.
 /// </summary>
-public sealed class NavigationSystem : SceneSystem
+public sealed class NavigationSystem : SceneSystem, IDebugDrawSource
 {
+    private static readonly Colour EdgeColour = Colour.FromHex(0x2EC4B6);
+    private static readonly Colour PathColour = Colour.FromHex(0xFFD23F);
+
     private readonly NavCrowd crowd = new();
-    private readonly List<NavDebugLine> debugLines = new();
-    private int outlineCount;
     private bool baked;
 
     // A body is pulled to the surface height no faster than this, so taking hold in the air is no jump cut.
@@ -38,31 +40,12 @@ public sealed class NavigationSystem : SceneSystem
     public void Bake(IReadOnlyList<NavSource> sources)
     {
         crowd.Surface = NavSurface.Bake(sources, Settings);
-        outlineCount = -1;
         baked = true;
+        Scene.Engine.DebugDraw.Add(this);
     }
 
     /// <summary>Bakes the surface afresh from the scene's navigation-static shapes as they stand now.</summary>
     public void Bake() => Bake(NavSources.Of(Scene));
-
-    /// <summary>
-    /// The surface's edges and every steered agent's path, refreshed each frame while
-    /// <see cref="ShowDebug"/> is on; empty while it is off.
-    /// </summary>
-    public IReadOnlyList<NavDebugLine> DebugLines => debugLines;
-
-    public bool ShowDebug
-    {
-        get => showDebug;
-        set
-        {
-            showDebug = value;
-            if (showDebug) return;
-            debugLines.Clear();
-            outlineCount = -1;
-        }
-    }
-    private bool showDebug;
 
     protected internal override void OnComponentAdded(Component component)
     {
@@ -100,16 +83,10 @@ public sealed class NavigationSystem : SceneSystem
         }
     }
 
-    protected internal override void OnFrame()
+    public void DrawDebug(DebugLines lines)
     {
-        if (!showDebug || crowd.Surface == null) return;
-        if (outlineCount < 0)
-        {
-            debugLines.Clear();
-            crowd.Surface.CollectOutline(debugLines);
-            outlineCount = debugLines.Count;
-        }
-        debugLines.RemoveRange(outlineCount, debugLines.Count - outlineCount);
+        if (crowd.Surface == null) return;
+        foreach ((Vector3 from, Vector3 to) in crowd.Surface.Outline) lines.Add(from, to, EdgeColour);
         foreach (NavAgent agent in crowd.Agents)
         {
             if (!agent.Steered || !agent.HasPath) continue;
@@ -117,13 +94,17 @@ public sealed class NavigationSystem : SceneSystem
             ReadOnlySpan<Vector3> corners = agent.Corners;
             for (int k = agent.Path.Next; k < corners.Length; k++)
             {
-                debugLines.Add(new NavDebugLine(from, corners[k], NavDebugLineKind.Path));
+                lines.Add(from, corners[k], PathColour);
                 from = corners[k];
             }
         }
     }
 
-    protected internal override void OnUnload() => crowd.Surface = null;
+    protected internal override void OnUnload()
+    {
+        crowd.Surface = null;
+        Scene.Engine.DebugDraw.Remove(this);
+    }
 
     private static void Move(NavAgent agent, float step)
     {

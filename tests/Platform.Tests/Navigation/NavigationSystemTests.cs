@@ -2,6 +2,7 @@ using System.Numerics;
 using WobbleRush.Platform.Hosting;
 using WobbleRush.Platform.Navigation;
 using WobbleRush.Platform.Physics;
+using WobbleRush.Platform.Rendering;
 using WobbleRush.Platform.Scenes;
 
 namespace WobbleRush.Platform.Tests.Navigation;
@@ -133,5 +134,25 @@ public class NavigationSystemTests
         agent.Destination = new Vector3(0f, 0f, 8f);
         Assert.True(host.RunUntil(() => !agent.PathPending && agent.RemainingDistance < 0.05f && agent.HasPath, 8));
         Assert.True(Vector3.Distance(body.Position, new Vector3(0f, 1f, 8f)) < 0.15f, $"stopped at {body.Position}");
+    }
+
+    [Fact]
+    public void The_debug_view_shows_the_edges_of_the_surface_and_the_path_ahead()
+    {
+        var host = Level(scene => Floor(scene));
+        NavAgent agent = Bot(host.Scene, new Vector3(0f, 0f, -5f));
+        agent.Destination = new Vector3(0f, 0f, 5f);
+        host.RunFrames(2);
+
+        DebugLines lines = host.Engine.DebugDraw.Collect();
+        var colours = lines.Segments.GroupBy(s => s.Colour).ToDictionary(g => g.Key, g => g.ToList());
+        Assert.Equal(2, colours.Count);
+        // The floor's rim: 11 m by 39 m inside the carved margin.
+        Assert.Contains(colours.Values, edges => MathF.Abs(edges.Sum(e => Vector3.Distance(e.From, e.To)) - 100f) < 2f);
+        // The path: one straight leg from the bot to its destination.
+        Assert.Contains(colours.Values, legs => legs.Count == 1 && Vector3.Distance(legs[0].To, agent.Destination) < 0.01f);
+
+        host.Engine.Scenes.LoadNow("level");
+        Assert.Equal(0, host.Engine.DebugDraw.Collect().Count);
     }
 }
