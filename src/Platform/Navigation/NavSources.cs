@@ -8,6 +8,8 @@ namespace WobbleRush.Platform.Navigation;
 /// The scene's collision shapes marked <see cref="CollisionShape.NavigationStatic"/>, as bake sources
 /// where they stand now. Trigger volumes, switched-off shapes and shapes of inactive objects are left out,
 /// and so is every shape not marked: doors, balls, characters and moving scenery do not carve.
+/// Triangle meshes are not baked either: walkable ground is built of boxes, cylinders, capsules,
+/// spheres and convex hulls.
 /// </summary>
 internal static class NavSources
 {
