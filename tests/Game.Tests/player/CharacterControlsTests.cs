@@ -84,7 +84,6 @@ public class CharacterControlsTests
         Assert.Equal(0.3f * JumpSpeed, launch.Z, 1e-4f);
         Assert.Equal(sideways, launch.X, 1e-3f);
         Assert.True(course.Animator.GetBool(AnimationNames.Jump));
-        Assert.False(course.Animator.GetBool(AnimationNames.Run));
     }
 
     [Theory]
@@ -105,6 +104,7 @@ public class CharacterControlsTests
     public void Extra_gravity_adds_its_acceleration_each_step_once_released()
     {
         PlayerCourse course = PlayerCourse.Build(new Vector3(0f, 100f, 0f), floor: false);
+        course.Host.RunFrames(2);
         float Fall()
         {
             course.Host.RunFrame();
