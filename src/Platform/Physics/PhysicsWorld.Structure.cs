@@ -75,6 +75,8 @@ public sealed partial class PhysicsWorld
     {
         RigidBody rigid = world.CreateRigidBody();
         rigid.Damping = (0f, 0f);
+        // Bodies never sleep: a sleeping pair would stop reporting its trigger stays and contacts.
+        rigid.DeactivationTime = TimeSpan.MaxValue;
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rigid.AffectedByGravity = body.UseGravity;
         var link = new BodyLink(body.Object, body, rigid);
@@ -221,6 +223,7 @@ public sealed partial class PhysicsWorld
         if (!link.Following)
         {
             link.Rigid.MotionType = MotionType.Kinematic;
+            link.Rigid.DeactivationTime = TimeSpan.MaxValue;
             link.Following = true;
         }
         link.Rigid.Velocity = JitterMath.ToJ((target - now) / step);

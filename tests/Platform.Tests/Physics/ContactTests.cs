@@ -25,7 +25,7 @@ public class ContactTests
         Contact boxSide = Assert.Single(boxLog.Begun);
         Assert.Same(ball.Object, boxSide.Other);
         Assert.True(Vector3.Distance(-Vector3.UnitY, boxSide.Normal) < 0.01f, boxSide.Normal.ToString());
-        Assert.Empty(ballLog.Lines.Where(l => l.StartsWith("end")));
+        Assert.DoesNotContain(ballLog.Lines, l => l.StartsWith("end"));
 
         ball.Velocity = new Vector3(0, 8, 0);
         p.Steps(10);
