@@ -86,6 +86,20 @@ public class CharacterControlsTests
         Assert.True(course.Animator.GetBool(AnimationNames.Jump));
     }
 
+    [Fact]
+    public void Landing_on_the_ground_ends_the_jump_pose()
+    {
+        PlayerCourse course = PlayerCourse.Build().Released();
+        course.Host.Input.SetButton(InputNames.Jump, true);
+        course.Host.RunFrame();
+        course.Host.Input.SetButton(InputNames.Jump, false);
+        course.Host.RunFrames(5);
+        Assert.True(course.Animator.GetBool(AnimationNames.Jump));
+
+        Assert.True(course.Host.RunUntil(() => !course.Animator.GetBool(AnimationNames.Jump), 3), "never landed");
+        Assert.True(course.Controls.IsGrounded());
+    }
+
     [Theory]
     [InlineData(false, -20f)]
     [InlineData(true, -30f)] // just off a slide surface: no cap
