@@ -8,7 +8,7 @@ public sealed class RenderSettings : SceneSystem
     public Colour AmbientColour { get; set; } = new(150, 160, 185);
 
     /// <summary>Share of the ambient colour added to every lit surface.</summary>
-    public float AmbientIntensity { get; set; } = 0.55f;
+    public float AmbientIntensity { get; set; } = 0.75f;
 
     public bool FogEnabled { get; set; } = true;
 
