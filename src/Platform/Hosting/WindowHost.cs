@@ -194,10 +194,24 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     private void DeliverPointer(Scene scene)
     {
         UiEventSystem ui = scene.GetSystem<UiEventSystem>();
+        Navigate(scene);
         Vector2 mouse = Rl.Raylib.GetMousePosition();
         if (Rl.Raylib.IsCursorOnScreen() || Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left))
             ui.ReportPointer(0, mouse, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
         ui.EndUnreportedPointers();
+    }
+
+    /// <summary>Arrow keys and the pad's d-pad move the button focus; Enter or the pad's south button presses it.</summary>
+    private static void Navigate(Scene scene)
+    {
+        UiNavigation navigation = scene.GetSystem<UiNavigation>();
+        bool pad = Rl.Raylib.IsGamepadAvailable(0);
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Up) || (pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceUp))) navigation.Navigate(new Vector2(0, -1));
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Down) || (pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceDown))) navigation.Navigate(new Vector2(0, 1));
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Left) || (pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceLeft))) navigation.Navigate(new Vector2(-1, 0));
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Right) || (pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceRight))) navigation.Navigate(new Vector2(1, 0));
+        if (navigation.Focused != null && (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter) || (pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.RightFaceDown)))) navigation.Submit();
+        if (navigation.Focused != null && Rl.Raylib.GetMouseDelta() != Vector2.Zero) navigation.ClearFocus();
     }
 
     private void HandleHostKeys()

@@ -45,7 +45,8 @@ public class WindowSmokeTests
         host.Engine.Clock.VerticalSync = false;
         host.Engine.Scenes.Register("lit", 0, LitScene);
         host.Engine.Scenes.LoadNow("lit");
-        host.RunFrame();
+        // Long enough for the still pieces to be merged into static batches, so those are what is drawn.
+        for (int i = 0; i < 45; i++) host.RunFrame();
         Texture frame = host.CaptureFrame();
 
         Assert.Equal((1280, 720), (frame.Width, frame.Height));

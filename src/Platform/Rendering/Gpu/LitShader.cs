@@ -68,7 +68,7 @@ internal sealed unsafe class LitShader : IDisposable
                 vec4 mask = texture(shadowMask, maskUv);
                 float below = shadowArea.w + mask.g * shadowHeightRange - worldPosition.y;
                 if (below > -0.05)
-                    shade = 1.0 - shadowStrength * mask.r * clamp(1.0 - below / 10.0, 0.0, 1.0) * clamp(n.y * 1.5, 0.0, 1.0);
+                    shade = 1.0 - shadowStrength * smoothstep(0.0, 0.7, mask.r) * clamp(1.0 - below / 10.0, 0.0, 1.0) * clamp(n.y * 1.5, 0.0, 1.0);
             }
             vec3 toEye = normalize(viewPosition - worldPosition);
             vec3 halfway = normalize(toEye - lightDirection);
