@@ -34,7 +34,7 @@ internal sealed class StaticBatches
         public Material Material = null!;
     }
 
-    public IEnumerable<Batch> All => batches.Values;
+    public Dictionary<BatchKey, Batch>.ValueCollection All => batches.Values;
 
     public bool Contains(MeshRenderer renderer) => members.ContainsKey(renderer);
 
