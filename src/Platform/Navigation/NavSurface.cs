@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace WobbleRush.Platform.Navigation;
+
+/// <summary>
+/// The ground agents can walk, baked once from a level's static shapes: a grid of cells, each with one
+/// or more walkable layers (a floor under a bridge is two), linked to their neighbours where an agent can
+/// step across. Queries take and give world positions; the cells stay inside.
+/// </summary>
+public sealed partial class NavSurface
+{
+    internal NavSurface(
+        NavBakeSettings settings, float originX, float originZ, int width, int depth,
+        int[] columnStart, float[] height, float[] slopeX, float[] slopeZ, int[] column, int[] links, int[] region)
+    {
+        Settings = settings;
+        OriginX = originX;
+        OriginZ = originZ;
+        Width = width;
+        Depth = depth;
+        ColumnStart = columnStart;
+        Height = height;
+        SlopeX = slopeX;
+        SlopeZ = slopeZ;
+        Column = column;
+        Links = links;
+        Region = region;
+        CellSize = settings.CellSize;
+        CellXOf = new int[column.Length];
+        CellZOf = new int[column.Length];
+        for (int node = 0; node < column.Length; node++)
+        {
+            CellXOf[node] = column[node] % width;
+            CellZOf[node] = column[node] / width;
+        }
+    }
+
+    /// <summary>Bakes the surface agents of <see cref="NavBakeSettings.AgentRadius"/> can walk on these shapes.</summary>
+    public static NavSurface Bake(IReadOnlyList<NavSource> sources, NavBakeSettings? settings = null) =>
+        NavSurfaceBaker.Bake(sources, settings ?? NavBakeSettings.Default);
+
+    public NavBakeSettings Settings { get; }
+
+    /// <summary>Walkable cells, over all layers.</summary>
+    public int CellCount => Height.Length;
+
+    internal float CellSize { get; }
+    internal float OriginX { get; }
+    internal float OriginZ { get; }
+    internal int Width { get; }
+    internal int Depth { get; }
+
+    /// <summary>Nodes of column c are ColumnStart[c] .. ColumnStart[c + 1] - 1, lowest first.</summary>
+    internal int[] ColumnStart { get; }
+
+    /// <summary>Surface height at the node's cell centre, and its slope, so heights inside the cell follow ramps.</summary>
+    internal float[] Height { get; }
+    internal float[] SlopeX { get; }
+    internal float[] SlopeZ { get; }
+    internal int[] Column { get; }
+
+    /// <summary>Grid coordinates of each node's column, kept apart so searches never divide.</summary>
+    internal int[] CellXOf { get; }
+    internal int[] CellZOf { get; }
+
+    /// <summary>Neighbour node per <see cref="GridDirections"/> direction (node * 8 + direction), or -1.</summary>
+    internal int[] Links { get; }
+
+    /// <summary>Connected piece of the surface each node belongs to: agents reach only their own.</summary>
+    internal int[] Region { get; }
+
+    internal int Link(int node, int direction) => Links[node * GridDirections.Count + direction];
+
+    internal float CentreX(int node) => OriginX + (CellXOf[node] + 0.5f) * CellSize;
+
+    internal float CentreZ(int node) => OriginZ + (CellZOf[node] + 0.5f) * CellSize;
+
+    internal Vector3 Centre(int node) => new(CentreX(node), Height[node], CentreZ(node));
+
+    /// <summary>Surface height of the node's layer at (x, z), following its slope.</summary>
+    internal float HeightAt(int node, float x, float z) =>
+        Height[node] + SlopeX[node] * (x - CentreX(node)) + SlopeZ[node] * (z - CentreZ(node));
+
+    internal int CellX(float x) => (int)MathF.Floor((x - OriginX) / CellSize);
+
+    internal int CellZ(float z) => (int)MathF.Floor((z - OriginZ) / CellSize);
+
+    /// <summary>The point of the node's cell nearest to p, on the surface.</summary>
+    internal Vector3 ClosestPointInNode(int node, Vector3 p)
+    {
+        const float inset = 1e-3f;
+        float half = CellSize * 0.5f - inset;
+        float cx = CentreX(node), cz = CentreZ(node);
+        float x = Math.Clamp(p.X, cx - half, cx + half);
+        float z = Math.Clamp(p.Z, cz - half, cz + half);
+        return new Vector3(x, HeightAt(node, x, z), z);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Platform.Physics;
+
+/// <summary>
+/// The engine body behind one scene object: a <see cref="PhysicsBody"/>'s object, or an object whose
+/// shapes are static scenery. It remembers the object's transform versions so that moves made from
+/// outside are told apart from the ones the simulation writes.
+/// </summary>
+internal sealed class BodyLink
+{
+    public BodyLink(SceneObject owner, PhysicsBody? body, RigidBody rigid)
+    {
+        Owner = owner;
+        Body = body;
+        Rigid = rigid;
+    }
+
+    public SceneObject Owner { get; }
+
+    /// <summary>Null for static scenery.</summary>
+    public PhysicsBody? Body { get; }
+
+    public RigidBody Rigid { get; }
+
+    public List<CollisionShape> Shapes { get; } = new();
+
+    public bool MassDirty { get; set; } = true;
+
+    public bool ConstraintsDirty { get; set; } = true;
+
+    /// <summary>Static scenery that has been moved from outside and now follows its object as a kinematic body.</summary>
+    public bool Following { get; set; }
+
+    /// <summary>Inverse inertia in the body's own axes, rotation locks applied.</summary>
+    public JSymmetricMatrix LocalInverseInertia { get; set; }
+
+    /// <summary>Where the engine body stood when the step began; contact points are measured from there.</summary>
+    public Vector3 StepStart { get; set; }
+
+    /// <summary>A kinematic move drives the velocity for the current step only.</summary>
+    public bool MovingThisStep { get; set; }
+
+    public bool TurningThisStep { get; set; }
+
+    public int SeenVersion { get; private set; }
+
+    public SceneObject? SeenParent { get; private set; }
+
+    /// <summary>The object's transform has changed since <see cref="MarkSeen"/>.</summary>
+    public bool MovedFromOutside => Owner.Parent != SeenParent || ChainVersion(Owner, null) != SeenVersion;
+
+    public void MarkSeen()
+    {
+        SeenParent = Owner.Parent;
+        SeenVersion = ChainVersion(Owner, null);
+    }
+
+    /// <summary>Sum of the transform versions from <paramref name="start"/> up to, not including, <paramref name="stop"/>.</summary>
+    public static int ChainVersion(SceneObject start, SceneObject? stop)
+    {
+        int version = 0;
+        for (SceneObject? o = start; o != null && o != stop; o = o.Parent) version = unchecked(version * 31 + o.TransformVersion);
+        return version;
+    }
+
+    /// <summary>Places the engine body where the object stands.</summary>
+    public void TeleportToObject()
+    {
+        Rigid.Position = JitterMath.ToJ(Owner.Position);
+        Rigid.Orientation = JitterMath.ToJ(Owner.Rotation);
+        MarkSeen();
+    }
+
+    /// <summary>
+    /// A body's object was moved from outside. A jump of more than a metre (a respawn) is a teleport that
+    /// drops the engine's saved contacts; a small move (an agent walking it, a controller turning it) keeps
+    /// them, so what it stands on and leans against stays steady.
+    /// </summary>
+    public void FollowOutsideMove()
+    {
+        Vector3 position = Owner.Position;
+        if (Vector3.DistanceSquared(JitterMath.ToV(Rigid.Position), position) > 1f)
+        {
+            TeleportToObject();
+            return;
+        }
+        ref RigidBodyData data = ref Rigid.Data;
+        data.Position = JitterMath.ToJ(position);
+        data.Orientation = JitterMath.ToJ(Owner.Rotation);
+        MarkSeen();
+    }
+
+    /// <summary>Writes the engine body's pose to the object.</summary>
+    public void WriteToObject()
+    {
+        Vector3 p = JitterMath.ToV(Rigid.Position);
+        Quaternion q = JitterMath.ToQ(Rigid.Orientation);
+        if (Owner.Position != p) Owner.Position = p;
+        if (Owner.Rotation != q) Owner.Rotation = q;
+        MarkSeen();
+    }
+}

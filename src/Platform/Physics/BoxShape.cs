@@ -1,0 +1,24 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace WobbleRush.Platform.Physics;
+
+/// <summary>A box of the given full size along the object's own axes.</summary>
+public sealed class BoxShape : CollisionShape
+{
+    private Vector3 size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => size;
+        set { if (size != value) { size = value; MarkChanged(); } }
+    }
+
+    private protected override Vector3 LocalHalfExtents(Vector3 scale) => size * scale * 0.5f;
+
+    private protected override RigidBodyShape CreatePrimitive(Vector3 scale)
+    {
+        Vector3 s = Vector3.Max(size * scale, new Vector3(1e-3f));
+        return new Jitter2.Collision.Shapes.BoxShape(s.X, s.Y, s.Z);
+    }
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Platform.Physics;
+
+// Trigger overlaps and contacts: found after integration, compared with the last step, then delivered.
+public sealed partial class PhysicsWorld
+{
+    private readonly PairTable triggerPairs = new();
+    private readonly PairTable contactPairs = new();
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<PhysicsEvent> events = new();
+    private readonly List<ShapePair> endedPairs = new();
+    private readonly List<ShapePair> recycleTriggers = new();
+    private readonly List<ShapePair> recycleContacts = new();
+    private readonly Vector3[] pointScratch = new Vector3[4];
+    private int stamp;
+
+    /// <summary>
+    /// Each trigger volume asks the tree what its box touches and tests those shapes exactly. A pair counts
+    /// only when at least one side moves with a body: static volumes overlapping static floors report nothing.
+    /// </summary>
+    private void FindTriggerPairs()
+    {
+        stamp++;
+        for (int t = 0; t < triggers.Count; t++)
+        {
+            CollisionShape trigger = triggers[t];
+            BodyLink link = trigger.Link!;
+            JQuaternion orientation = link.Rigid.Orientation;
+            JVector position = link.Rigid.Position;
+            foreach (RigidBodyShape native in trigger.Natives)
+            {
+                native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+                candidates.Clear();
+                world.DynamicTree.Query(candidates, box);
+                for (int c = 0; c < candidates.Count; c++) TestTriggerCandidate(trigger, link, native, candidates[c]);
+            }
+        }
+        endedPairs.Clear();
+        triggerPairs.RemoveUnseen(stamp, endedPairs);
+        foreach (ShapePair pair in endedPairs) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair));
+    }
+
+    private void TestTriggerCandidate(CollisionShape trigger, BodyLink link, RigidBodyShape native, IDynamicTreeProxy candidate)
+    {
+        if (candidate is not INativeShape { Owner: var other } || candidate is not RigidBodyShape otherNative) return;
+        BodyLink? otherLink = other.Link;
+        if (otherLink == null || otherLink == link) return;
+        if (link.Body == null && otherLink.Body == null) return;
+        // Two volumes: the one with the lower id does the test.
+        if (other.IsTrigger && other.Id < trigger.Id) return;
+        if (triggerPairs.SeenIn(trigger, other, stamp)) return;
+        JQuaternion oa = link.Rigid.Orientation, ob = otherLink.Rigid.Orientation;
+        JVector pa = link.Rigid.Position, pb = otherLink.Rigid.Position;
+        if (!NarrowPhase.Overlap(native, otherNative, oa, ob, pa, pb)) return;
+        ShapePair pair = triggerPairs.Touch(trigger, other, stamp, out bool isNew);
+        events.Add(new PhysicsEvent(isNew ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.TriggerStay, pair));
+    }
+
+    /// <summary>Touching pairs come from the engine's contact store; several engine pairs (mesh triangles) fold into one.</summary>
+    private void FindContactPairs()
+    {
+        Span<ContactData> contacts = world.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref ContactData data = ref contacts[i];
+            if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!shapeByNative.TryGetValue(data.Key.Key1, out CollisionShape? first)) continue;
+            if (!shapeByNative.TryGetValue(data.Key.Key2, out CollisionShape? second)) continue;
+            ShapePair pair = contactPairs.Touch(first, second, stamp, out bool isNew);
+            if (isNew) BeginContact(pair, first, ref data);
+        }
+        endedPairs.Clear();
+        contactPairs.RemoveUnseen(stamp, endedPairs);
+        foreach (ShapePair pair in endedPairs) events.Add(new PhysicsEvent(PhysicsEventKind.ContactEnd, pair));
+    }
+
+    /// <summary>Makes each side's view of a new touch: the points, and the normal pointing toward that side.</summary>
+    private void BeginContact(ShapePair pair, CollisionShape first, ref ContactData data)
+    {
+        // The engine measures contact offsets from where the first body stood when the step began.
+        Vector3 origin = first.Link!.StepStart;
+        int count = 0;
+        Vector3 normal = Vector3.Zero;
+        uint mask = data.UsageMask;
+        if ((mask & ContactData.MaskContact0) != 0) Collect(ref data.Contact0, origin, ref count, ref normal);
+        if ((mask & ContactData.MaskContact1) != 0) Collect(ref data.Contact1, origin, ref count, ref normal);
+        if ((mask & ContactData.MaskContact2) != 0) Collect(ref data.Contact2, origin, ref count, ref normal);
+        if ((mask & ContactData.MaskContact3) != 0) Collect(ref data.Contact3, origin, ref count, ref normal);
+        var points = new Vector3[count];
+        Array.Copy(pointScratch, points, count);
+        // The engine's normal points from the first body toward the second.
+        Vector3 towardFirst = count > 0 ? -Vector3.Normalize(normal) : Vector3.Zero;
+        Vector3 towardA = first == pair.A ? towardFirst : -towardFirst;
+        pair.ViewA = new Contact(pair.A, pair.B, towardA, points);
+        pair.ViewB = new Contact(pair.B, pair.A, -towardA, points);
+        events.Add(new PhysicsEvent(PhysicsEventKind.ContactBegin, pair));
+    }
+
+    private void Collect(ref ContactData.Contact contact, Vector3 origin, ref int count, ref Vector3 normal)
+    {
+        pointScratch[count++] = origin + JitterMath.ToV(contact.RelativePosition1);
+        normal += JitterMath.ToV(contact.Normal);
+    }
+
+    /// <summary>
+    /// Delivers the step's events to both sides: first every leave and contact end, then enters, stays and
+    /// begins in the order found. Handing over from one ground to the next thus ends on the new one.
+    /// </summary>
+    private void DeliverEvents()
+    {
+        // Handlers may add or switch shapes; such changes are taken in at the next step.
+        for (int i = 0; i < events.Count; i++)
+        {
+            PhysicsEvent e = events[i];
+            if (e.Kind == PhysicsEventKind.TriggerExit)
+            {
+                SendTrigger(SceneObject.TriggerEventKind.Exit, e.Pair);
+                recycleTriggers.Add(e.Pair);
+            }
+            else if (e.Kind == PhysicsEventKind.ContactEnd)
+            {
+                SendContact(false, e.Pair);
+                recycleContacts.Add(e.Pair);
+            }
+        }
+        for (int i = 0; i < events.Count; i++)
+        {
+            PhysicsEvent e = events[i];
+            switch (e.Kind)
+            {
+                case PhysicsEventKind.TriggerEnter: SendTrigger(SceneObject.TriggerEventKind.Enter, e.Pair); break;
+                case PhysicsEventKind.TriggerStay: SendTrigger(SceneObject.TriggerEventKind.Stay, e.Pair); break;
+                case PhysicsEventKind.ContactBegin: SendContact(true, e.Pair); break;
+            }
+        }
+        events.Clear();
+        foreach (ShapePair pair in recycleTriggers) triggerPairs.Recycle(pair);
+        foreach (ShapePair pair in recycleContacts) contactPairs.Recycle(pair);
+        recycleTriggers.Clear();
+        recycleContacts.Clear();
+    }
+
+    private static void SendTrigger(SceneObject.TriggerEventKind kind, ShapePair pair)
+    {
+        CollisionShape a = pair.A, b = pair.B;
+        SceneObject? bodyA = pair.BodyObjectA, bodyB = pair.BodyObjectB;
+        a.Object.SendTrigger(kind, b);
+        bodyA?.SendTrigger(kind, b);
+        b.Object.SendTrigger(kind, a);
+        bodyB?.SendTrigger(kind, a);
+    }
+
+    private static void SendContact(bool begin, ShapePair pair)
+    {
+        Contact viewA = pair.ViewA!, viewB = pair.ViewB!;
+        SceneObject? bodyA = pair.BodyObjectA, bodyB = pair.BodyObjectB;
+        pair.A.Object.SendContact(begin, viewA);
+        bodyA?.SendContact(begin, viewA);
+        pair.B.Object.SendContact(begin, viewB);
+        bodyB?.SendContact(begin, viewB);
+    }
+}

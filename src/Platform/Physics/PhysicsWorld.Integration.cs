@@ -1,0 +1,93 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace WobbleRush.Platform.Physics;
+
+// Queued actions land just before the engine integrates; afterwards the bodies place their objects.
+public sealed partial class PhysicsWorld
+{
+    private void ApplyQueuedActions(float step)
+    {
+        for (int i = 0; i < links.Count; i++)
+        {
+            BodyLink link = links[i];
+            PhysicsBody? body = link.Body;
+            RigidBody rigid = link.Rigid;
+            if (body == null)
+            {
+                link.StepStart = JitterMath.ToV(rigid.Position);
+                continue;
+            }
+            if (rigid.MotionType == MotionType.Kinematic) MoveKinematic(link, body, step);
+            else ApplyDynamic(link, body, step);
+            link.StepStart = JitterMath.ToV(rigid.Position);
+            body.ClearQueue();
+        }
+    }
+
+    private static void ApplyDynamic(BodyLink link, PhysicsBody body, float step)
+    {
+        RigidBody rigid = link.Rigid;
+        if (body.TargetPosition is Vector3 position) rigid.Position = JitterMath.ToJ(position);
+        if (body.TargetRotation is Quaternion rotation) rigid.Orientation = JitterMath.ToJ(rotation);
+
+        Vector3 v = JitterMath.ToV(rigid.Velocity) + body.QueuedVelocityChange + body.QueuedImpulse / body.Mass;
+        if (body.Drag > 0f) v /= 1f + body.Drag * step;
+
+        Quaternion q = JitterMath.ToQ(rigid.Orientation);
+        Quaternion inverse = Quaternion.Inverse(q);
+        // Torques act through the inverse inertia in the body's own axes, where the locks are.
+        JVector localImpulse = JitterMath.ToJ(Vector3.Transform(body.QueuedAngularImpulse, inverse));
+        JSymmetricMatrix inverseInertia = link.LocalInverseInertia;
+        Vector3 fromImpulse = Vector3.Transform(JitterMath.ToV(JVector.Transform(localImpulse, inverseInertia)), q);
+        Vector3 w = JitterMath.ToV(rigid.AngularVelocity) + body.QueuedAngularVelocityChange + fromImpulse;
+        if (body.AngularDrag > 0f) w /= 1f + body.AngularDrag * step;
+        w = WithoutLockedTurns(w, q, inverse, body.Constraints);
+        float speed = w.Length();
+        if (speed > body.MaxAngularVelocity && speed > 0f) w *= body.MaxAngularVelocity / speed;
+
+        rigid.Velocity = JitterMath.ToJ(v);
+        rigid.AngularVelocity = JitterMath.ToJ(w);
+    }
+
+    /// <summary>A kinematic body heads for its move target at the speed that reaches it within the step.</summary>
+    private static void MoveKinematic(BodyLink link, PhysicsBody body, float step)
+    {
+        RigidBody rigid = link.Rigid;
+        if (body.TargetPosition is Vector3 position)
+        {
+            rigid.Velocity = JitterMath.ToJ((position - JitterMath.ToV(rigid.Position)) / step);
+            link.MovingThisStep = true;
+        }
+        if (body.TargetRotation is Quaternion rotation)
+        {
+            rigid.AngularVelocity = JitterMath.ToJ(JitterMath.AngularVelocityBetween(JitterMath.ToQ(rigid.Orientation), rotation, step));
+            link.TurningThisStep = true;
+        }
+    }
+
+    private static Vector3 WithoutLockedTurns(Vector3 w, Quaternion q, Quaternion inverse, BodyConstraints constraints)
+    {
+        if ((constraints & BodyConstraints.FreezeRotation) == 0) return w;
+        if ((constraints & BodyConstraints.FreezeRotation) == BodyConstraints.FreezeRotation) return Vector3.Zero;
+        Vector3 local = Vector3.Transform(w, inverse);
+        if ((constraints & BodyConstraints.FreezeRotationX) != 0) local.X = 0f;
+        if ((constraints & BodyConstraints.FreezeRotationY) != 0) local.Y = 0f;
+        if ((constraints & BodyConstraints.FreezeRotationZ) != 0) local.Z = 0f;
+        return Vector3.Transform(local, q);
+    }
+
+    /// <summary>Bodies place their objects; a kinematic move ends with its step.</summary>
+    private void AfterIntegration()
+    {
+        for (int i = 0; i < links.Count; i++)
+        {
+            BodyLink link = links[i];
+            if (link.Body == null) continue;
+            link.WriteToObject();
+            if (link.MovingThisStep) { link.Rigid.Velocity = JitterMath.ToJ(link.Body.StoredVelocity); link.MovingThisStep = false; }
+            if (link.TurningThisStep) { link.Rigid.AngularVelocity = JitterMath.ToJ(link.Body.StoredAngularVelocity); link.TurningThisStep = false; }
+        }
+    }
+}

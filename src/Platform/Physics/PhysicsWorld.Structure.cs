@@ -1,0 +1,296 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Platform.Physics;
+
+// Keeping the engine's bodies and shapes in line with the scene: what takes part, where it stands.
+public sealed partial class PhysicsWorld
+{
+    private const float TeleportDistance = 5f;
+    private const float TeleportAngle = MathF.PI / 2f;
+
+    private readonly List<BodyLink> links = new();
+    private readonly Dictionary<SceneObject, BodyLink> staticLinks = new();
+    private readonly Dictionary<ulong, CollisionShape> shapeByNative = new();
+    private readonly List<CollisionShape> triggers = new();
+    private readonly List<BodyLink> emptied = new();
+    private bool structureChanged = true;
+
+    internal void MarkStructureChanged() => structureChanged = true;
+
+    /// <summary>Before a step: what changed in the scene, then the objects moved from outside.</summary>
+    private void Refresh(float step)
+    {
+        RefreshStructure();
+        for (int i = 0; i < links.Count; i++) SyncLink(links[i], step);
+    }
+
+    /// <summary>
+    /// Bodies and shapes switched on or off, added, removed or reshaped. Queries run it only after such
+    /// a change, so that a shape made this frame is hit; activation is polled once per step.
+    /// </summary>
+    private void RefreshStructure()
+    {
+        bool rebuild = structureChanged;
+        structureChanged = false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            PhysicsBody body = bodies[i];
+            bool live = body.IsLive;
+            if (live && body.Link == null) { Link(body); rebuild = true; }
+            else if (!live && body.Link != null) { Unlink(body.Link); rebuild = true; }
+        }
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            CollisionShape shape = shapes[i];
+            if (!shape.IsLive)
+            {
+                if (shape.Link != null) Detach(shape);
+                continue;
+            }
+            if (rebuild || shape.Link == null || shape.GeometryDirty)
+            {
+                BodyLink? target = LinkFor(shape);
+                if (target != shape.Link || shape.GeometryDirty)
+                {
+                    Detach(shape);
+                    if (target != null) Attach(shape, target);
+                }
+            }
+            else if (shape.Object != shape.Link.Owner && shape.PlacedVersion != BodyLink.ChainVersion(shape.Object, shape.Link.Owner))
+            {
+                // A child of the body moved relative to it: rebuild just its placement.
+                BodyLink link = shape.Link;
+                Detach(shape);
+                Attach(shape, link);
+            }
+        }
+        DropEmptyStaticLinks();
+    }
+
+    private void Link(PhysicsBody body)
+    {
+        RigidBody rigid = world.CreateRigidBody();
+        rigid.Damping = (0f, 0f);
+        // Bodies never sleep: a sleeping pair would stop reporting its trigger stays and contacts.
+        rigid.DeactivationTime = TimeSpan.MaxValue;
+        rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        rigid.AffectedByGravity = body.UseGravity;
+        var link = new BodyLink(body.Object, body, rigid);
+        link.TeleportToObject();
+        rigid.Velocity = JitterMath.ToJ(body.StoredVelocity);
+        rigid.AngularVelocity = JitterMath.ToJ(body.StoredAngularVelocity);
+        body.Link = link;
+        links.Add(link);
+    }
+
+    private void Unlink(BodyLink link)
+    {
+        for (int i = link.Shapes.Count - 1; i >= 0; i--) Detach(link.Shapes[i]);
+        if (link.Body != null)
+        {
+            link.Body.Store(JitterMath.ToV(link.Rigid.Velocity), JitterMath.ToV(link.Rigid.AngularVelocity));
+            link.Body.Link = null;
+        }
+        else
+        {
+            staticLinks.Remove(link.Owner);
+        }
+        links.Remove(link);
+        if (!world.IsDisposed) world.Remove(link.Rigid);
+    }
+
+    /// <summary>The nearest body on the shape's object or above it, or the object's own static link.</summary>
+    private BodyLink? LinkFor(CollisionShape shape)
+    {
+        for (SceneObject? o = shape.Object; o != null; o = o.Parent)
+        {
+            PhysicsBody? body = o.GetComponent<PhysicsBody>();
+            if (body != null) return body.Link;
+        }
+        if (staticLinks.TryGetValue(shape.Object, out BodyLink? existing)) return existing;
+        RigidBody rigid = world.CreateRigidBody();
+        rigid.MotionType = MotionType.Static;
+        var link = new BodyLink(shape.Object, null, rigid);
+        link.TeleportToObject();
+        staticLinks.Add(shape.Object, link);
+        links.Add(link);
+        return link;
+    }
+
+    private void Attach(CollisionShape shape, BodyLink link)
+    {
+        SceneObject owner = link.Owner;
+        Quaternion inverse = Quaternion.Inverse(owner.Rotation);
+        Vector3 offset = Vector3.Transform(shape.Object.Position - owner.Position, inverse);
+        Quaternion turn = Quaternion.Normalize(inverse * shape.Object.Rotation);
+        shape.Natives.Clear();
+        shape.BuiltScale = CollisionShape.AbsScale(shape.Object.LossyScale);
+        shape.BuildNatives(offset, turn, shape.BuiltScale);
+        foreach (RigidBodyShape native in shape.Natives)
+        {
+            link.Rigid.AddShape(native, MassInertiaUpdateMode.Preserve);
+            shapeByNative[native.ShapeId] = shape;
+        }
+        shape.Link = link;
+        shape.GeometryDirty = false;
+        shape.PlacedVersion = BodyLink.ChainVersion(shape.Object, owner);
+        link.Shapes.Add(shape);
+        link.MassDirty = true;
+        if (shape.IsTrigger) triggers.Add(shape);
+        ApplySurface(link);
+    }
+
+    private void Detach(CollisionShape shape)
+    {
+        BodyLink? link = shape.Link;
+        if (link == null) return;
+        foreach (RigidBodyShape native in shape.Natives)
+        {
+            shapeByNative.Remove(native.ShapeId);
+            if (!world.IsDisposed) link.Rigid.RemoveShape(native, MassInertiaUpdateMode.Preserve);
+        }
+        shape.Natives.Clear();
+        shape.Link = null;
+        link.Shapes.Remove(shape);
+        link.MassDirty = true;
+        triggers.Remove(shape);
+        if (link.Body == null && link.Shapes.Count == 0) emptied.Add(link);
+    }
+
+    private void DropEmptyStaticLinks()
+    {
+        foreach (BodyLink link in emptied)
+        {
+            if (link.Shapes.Count == 0 && staticLinks.ContainsKey(link.Owner)) Unlink(link);
+        }
+        emptied.Clear();
+    }
+
+    /// <summary>Friction and bounciness are per engine body: the first solid shape's values serve it.</summary>
+    private static void ApplySurface(BodyLink link)
+    {
+        foreach (CollisionShape shape in link.Shapes)
+        {
+            if (shape.IsTrigger) continue;
+            link.Rigid.Friction = shape.Friction;
+            link.Rigid.Restitution = shape.Bounciness;
+            return;
+        }
+    }
+
+    /// <summary>Takes in outside moves of the object and refreshes mass and locks when they changed.</summary>
+    private void SyncLink(BodyLink link, float step)
+    {
+        if (link.Body == null)
+        {
+            SyncStatic(link, step);
+            return;
+        }
+        PhysicsBody body = link.Body;
+        if (link.MovedFromOutside)
+        {
+            NoteRescaling(link);
+            link.FollowOutsideMove();
+        }
+        if (link.ConstraintsDirty)
+        {
+            link.Rigid.AllowedMotion = AllowedMotion(body.Constraints);
+            link.ConstraintsDirty = false;
+            link.MassDirty = true;
+        }
+        if (link.MassDirty) UpdateMass(link);
+    }
+
+    /// <summary>
+    /// Static scenery follows its object: small moves become a sweep within the step (a kinematic velocity,
+    /// so riders are carried and pushed), large jumps a teleport.
+    /// </summary>
+    private void SyncStatic(BodyLink link, float step)
+    {
+        if (!link.Following && !link.MovedFromOutside) return;
+        NoteRescaling(link);
+        Vector3 target = link.Owner.Position;
+        Quaternion targetTurn = link.Owner.Rotation;
+        Vector3 now = JitterMath.ToV(link.Rigid.Position);
+        Quaternion nowTurn = JitterMath.ToQ(link.Rigid.Orientation);
+        Vector3 turnRate = JitterMath.AngularVelocityBetween(nowTurn, targetTurn, step);
+        if (Vector3.Distance(now, target) > TeleportDistance || turnRate.Length() * step > TeleportAngle)
+        {
+            if (link.Following) link.Rigid.Velocity = link.Rigid.AngularVelocity = JVector.Zero;
+            link.TeleportToObject();
+            return;
+        }
+        if (!link.Following)
+        {
+            link.Rigid.MotionType = MotionType.Kinematic;
+            link.Rigid.DeactivationTime = TimeSpan.MaxValue;
+            link.Following = true;
+        }
+        link.Rigid.Velocity = JitterMath.ToJ((target - now) / step);
+        link.Rigid.AngularVelocity = JitterMath.ToJ(turnRate);
+        link.MarkSeen();
+    }
+
+    /// <summary>A shape whose object's scale changed is rebuilt at the next step.</summary>
+    private void NoteRescaling(BodyLink link)
+    {
+        foreach (CollisionShape shape in link.Shapes)
+        {
+            if (shape.BuiltScale == CollisionShape.AbsScale(shape.Object.LossyScale)) continue;
+            shape.GeometryDirty = true;
+            structureChanged = true;
+        }
+    }
+
+    private static MotionAxes AllowedMotion(BodyConstraints constraints)
+    {
+        MotionAxes axes = MotionAxes.All;
+        if ((constraints & BodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((constraints & BodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((constraints & BodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        return axes;
+    }
+
+    /// <summary>
+    /// Inertia from the solid shapes, scaled to the body's mass; rotation locks zero the inverse inertia
+    /// about the body's own locked axes, so contacts and torques cannot turn it there.
+    /// </summary>
+    private static void UpdateMass(BodyLink link)
+    {
+        PhysicsBody body = link.Body!;
+        link.MassDirty = false;
+        JSymmetricMatrix inertia = JSymmetricMatrix.Zero;
+        float shapeMass = 0f;
+        foreach (CollisionShape shape in link.Shapes)
+        {
+            if (shape.IsTrigger || shape is MeshShape) continue;
+            foreach (RigidBodyShape native in shape.Natives)
+            {
+                native.CalculateMassInertia(out JSymmetricMatrix part, out _, out float partMass);
+                inertia = Add(inertia, part);
+                shapeMass += partMass;
+            }
+        }
+        JSymmetricMatrix inverse;
+        if (shapeMass <= 0f || !JSymmetricMatrix.Inverse(inertia, out inverse))
+        {
+            inverse = JSymmetricMatrix.Identity;
+            shapeMass = 1f;
+        }
+        // Scaling the mass by k scales the inertia by k, the inverse by 1/k.
+        inverse = JSymmetricMatrix.Multiply(inverse, shapeMass / body.Mass);
+        BodyConstraints c = body.Constraints;
+        if ((c & BodyConstraints.FreezeRotationX) != 0) { inverse.M11 = 0f; inverse.M12 = 0f; inverse.M13 = 0f; }
+        if ((c & BodyConstraints.FreezeRotationY) != 0) { inverse.M12 = 0f; inverse.M22 = 0f; inverse.M23 = 0f; }
+        if ((c & BodyConstraints.FreezeRotationZ) != 0) { inverse.M13 = 0f; inverse.M23 = 0f; inverse.M33 = 0f; }
+        link.LocalInverseInertia = inverse;
+        if (link.Rigid.MotionType == MotionType.Dynamic) link.Rigid.SetMassInertia(inverse, 1f / body.Mass, setAsInverse: true);
+    }
+
+    private static JSymmetricMatrix Add(JSymmetricMatrix a, JSymmetricMatrix b) =>
+        new(a.M11 + b.M11, a.M12 + b.M12, a.M13 + b.M13, a.M22 + b.M22, a.M23 + b.M23, a.M33 + b.M33);
+}

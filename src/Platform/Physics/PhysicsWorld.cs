@@ -1,0 +1,126 @@
+using System.Numerics;
+using Jitter2;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Platform.Physics;
+
+/// <summary>
+/// The rigid-body simulation of one scene, on the Jitter2 engine, single-threaded and deterministic.
+/// Each physics step, after the step's handlers: structure and outside moves are taken in, queued
+/// actions are applied, the engine integrates (in <see cref="SubSteps"/> sub-steps), objects are placed
+/// from their bodies, then trigger enter/stay/leave and contact begin/end are delivered.
+/// </summary>
+public sealed partial class PhysicsWorld : SceneSystem, IDisposable
+{
+    private readonly World world;
+    private readonly List<PhysicsBody> bodies = new();
+    private readonly List<CollisionShape> shapes = new();
+    private int nextShapeId = 1;
+    private Vector3 gravity = new(0f, -9.81f, 0f);
+
+    public PhysicsWorld()
+    {
+        world = new World
+        {
+            Gravity = JitterMath.ToJ(gravity),
+            BroadPhaseFilter = new TriggerPairFilter(),
+            SolveMode = Jitter2.SolveMode.Regular,
+        };
+        // 5 ms sub-steps keep 25 m/s racers (12 cm per sub-step) out of thin walls and crowds from sagging.
+        world.SubstepCount = 4;
+        world.SolverIterations = (4, 2);
+        rayPre = RayAccepts;
+        rayPost = RayKeeps;
+    }
+
+    /// <summary>After navigation and the other systems: agents set velocities before the step integrates.</summary>
+    public override int Order => 1000;
+
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            world.Gravity = JitterMath.ToJ(value);
+        }
+    }
+
+    /// <summary>Engine sub-steps per physics step: more resist tunnelling and stacking sag, at a cost.</summary>
+    public int SubSteps
+    {
+        get => world.SubstepCount;
+        set => world.SubstepCount = Math.Max(1, value);
+    }
+
+    /// <summary>Contact-solver iterations per sub-step.</summary>
+    public int SolverIterations
+    {
+        get => world.SolverIterations.solver;
+        set => world.SolverIterations = (Math.Max(1, value), world.SolverIterations.relaxation);
+    }
+
+    protected internal override void OnComponentAdded(Component component)
+    {
+        switch (component)
+        {
+            case CollisionShape shape:
+                shape.World = this;
+                shape.Id = nextShapeId++;
+                shape.GeometryDirty = true;
+                shapes.Add(shape);
+                structureChanged = true;
+                break;
+            case PhysicsBody body:
+                bodies.Add(body);
+                structureChanged = true;
+                break;
+        }
+    }
+
+    protected internal override void OnComponentRemoved(Component component)
+    {
+        switch (component)
+        {
+            case CollisionShape shape:
+                Detach(shape);
+                shape.World = null;
+                shapes.Remove(shape);
+                structureChanged = true;
+                break;
+            case PhysicsBody body:
+                if (body.Link != null) Unlink(body.Link);
+                bodies.Remove(body);
+                structureChanged = true;
+                break;
+        }
+    }
+
+    protected internal override void OnPhysicsStep(float step)
+    {
+        Refresh(step);
+        ApplyQueuedActions(step);
+        world.Step(step, multiThread: false);
+        AfterIntegration();
+        FindTriggerPairs();
+        FindContactPairs();
+        DeliverEvents();
+    }
+
+    protected internal override void OnUnload() => Dispose();
+
+    public void Dispose()
+    {
+        if (world.IsDisposed) return;
+        foreach (PhysicsBody body in bodies)
+        {
+            if (body.Link != null) Unlink(body.Link);
+        }
+        foreach (CollisionShape shape in shapes)
+        {
+            shape.Link = null;
+            shape.Natives.Clear();
+        }
+        world.Dispose();
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace WobbleRush.Platform.Physics;
+
+/// <summary>A sphere; its radius scales with the largest axis of the object's scale.</summary>
+public sealed class SphereShape : CollisionShape
+{
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set { if (radius != value) { radius = value; MarkChanged(); } }
+    }
+
+    private protected override bool RotationInvariant => true;
+
+    private float Scaled(Vector3 scale) => MathF.Max(1e-3f, radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+
+    private protected override Vector3 LocalHalfExtents(Vector3 scale) => new(Scaled(scale));
+
+    private protected override RigidBodyShape CreatePrimitive(Vector3 scale) => new Jitter2.Collision.Shapes.SphereShape(Scaled(scale));
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using WobbleRush.Platform.Physics;
+
+namespace WobbleRush.Platform.Tests.Physics;
+
+public class ContactTests
+{
+    [Fact]
+    public void A_sphere_landing_on_a_box_reports_one_begin_with_point_and_normal_to_both_and_one_end_on_leaving()
+    {
+        var p = new PhysicsScene();
+        BoxShape box = p.Box("box", new Vector3(1, -0.5f, 2), new Vector3(6, 1, 6), "ground");
+        TouchLog boxLog = box.Object.AddComponent<TouchLog>();
+        PhysicsBody ball = p.Sphere("ball", new Vector3(1, 2, 2), radius: 0.5f);
+        TouchLog ballLog = ball.Object.AddComponent<TouchLog>();
+
+        p.Steps(100);
+
+        Contact seen = Assert.Single(ballLog.Begun);
+        Assert.Same(box.Object, seen.Other);
+        Assert.Same(box, seen.OtherShape);
+        Assert.True(Vector3.Distance(Vector3.UnitY, seen.Normal) < 0.01f, seen.Normal.ToString());
+        Vector3 point = Assert.Single(seen.Points);
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 2), point) < 0.02f, point.ToString());
+        Contact boxSide = Assert.Single(boxLog.Begun);
+        Assert.Same(ball.Object, boxSide.Other);
+        Assert.True(Vector3.Distance(-Vector3.UnitY, boxSide.Normal) < 0.01f, boxSide.Normal.ToString());
+        Assert.DoesNotContain(ballLog.Lines, l => l.StartsWith("end"));
+
+        ball.Velocity = new Vector3(0, 8, 0);
+        p.Steps(10);
+
+        Assert.Equal(new[] { "begin:box", "end:box" }, ballLog.Lines);
+        Assert.Equal(new[] { "begin:ball", "end:ball" }, boxLog.Lines);
+    }
+
+    [Fact]
+    public void A_switched_off_shape_ends_its_contact_once_and_stops_colliding()
+    {
+        var p = new PhysicsScene();
+        BoxShape floor = p.Floor();
+        TouchLog floorLog = floor.Object.AddComponent<TouchLog>();
+        PhysicsBody ball = p.Sphere("ball", new Vector3(0, 0.5f, 0));
+        p.Steps(20);
+        Assert.Equal(new[] { "begin:ball" }, floorLog.Lines);
+
+        floor.Enabled = false;
+        p.Steps(30);
+
+        Assert.Equal(new[] { "begin:ball", "end:ball" }, floorLog.Lines);
+        Assert.True(ball.Object.Position.Y < -0.5f, $"with the floor off the ball falls: {ball.Object.Position}");
+    }
+}

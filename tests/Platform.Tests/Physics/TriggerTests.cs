@@ -1,0 +1,108 @@
+using System.Numerics;
+using WobbleRush.Platform.Physics;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Platform.Tests.Physics;
+
+public class TriggerTests
+{
+    [Fact]
+    public void Two_overlapping_volumes_of_one_tag_are_separate_pairs_with_enter_stay_and_leave()
+    {
+        var p = new PhysicsScene(gravity: false);
+        BoxShape first = p.Volume("first", new Vector3(2, 0, 0), new Vector3(4, 2, 2), "slowdown");
+        p.Volume("second", new Vector3(4, 0, 0), new Vector3(4, 2, 2), "slowdown");
+        TouchLog zoneLog = first.Object.AddComponent<TouchLog>();
+        PhysicsBody ball = p.Sphere("ball", new Vector3(-2, 0, 0), radius: 0.25f);
+        TouchLog log = ball.Object.AddComponent<TouchLog>();
+        ball.Velocity = new Vector3(5, 0, 0);
+
+        p.Steps(100);
+
+        // Enters first, then second while inside first, leaves first while still in second, then second.
+        string[] order = log.Lines.Where(l => !l.StartsWith("stay")).ToArray();
+        Assert.Equal(new[] { "enter:first", "enter:second", "exit:first", "exit:second" }, order);
+        int enterFirst = log.Lines.IndexOf("enter:first"), exitFirst = log.Lines.IndexOf("exit:first");
+        int staysInFirst = log.Lines.Skip(enterFirst).Take(exitFirst - enterFirst).Count(l => l == "stay:first");
+        // About 4.5 m of overlap at 5 m/s is some 45 steps; one stay for every step after the entering one.
+        Assert.InRange(staysInFirst, 40, 50);
+        Assert.Equal(new[] { "enter:ball", "exit:ball" }, zoneLog.Lines.Where(l => !l.StartsWith("stay")));
+        Assert.Equal(Vector3.UnitX * 5f, ball.Velocity);
+    }
+
+    [Fact]
+    public void Passing_from_one_volume_straight_into_the_next_reports_the_leave_before_the_enter()
+    {
+        var p = new PhysicsScene(gravity: false);
+        p.Volume("a", new Vector3(1, 0, 0), new Vector3(2, 2, 2), "ground");
+        p.Volume("b", new Vector3(3, 0, 0), new Vector3(2, 2, 2), "ground");
+        PhysicsBody dot = p.Sphere("dot", new Vector3(-0.95f, 0, 0), radius: 0.01f);
+        TouchLog log = dot.Object.AddComponent<TouchLog>();
+        dot.Velocity = new Vector3(5, 0, 0);
+
+        p.Steps(35);
+
+        int exitA = log.Lines.IndexOf("exit:a"), enterB = log.Lines.IndexOf("enter:b");
+        Assert.True(exitA >= 0 && exitA == enterB - 1, string.Join(" ", log.Lines));
+        Assert.Equal(log.Frames[exitA], log.Frames[enterB]);
+    }
+
+    public enum Ending { ShapeSwitchedOff, BodySwitchedOff, ObjectDeactivated, ObjectDestroyed, VolumeSwitchedOff }
+
+    [Theory]
+    // A destroy waits for the end of the frame, so that frame's step still sees one more stay.
+    [InlineData(Ending.ShapeSwitchedOff, 1, 4)]
+    [InlineData(Ending.BodySwitchedOff, 1, 4)]
+    [InlineData(Ending.ObjectDeactivated, 0, 4)]
+    [InlineData(Ending.ObjectDestroyed, 0, 5)]
+    [InlineData(Ending.VolumeSwitchedOff, 1, 4)]
+    public void Ending_a_pair_reports_one_leave_to_what_is_still_active_and_then_nothing(Ending ending, int ballHearsExit, int stays)
+    {
+        var p = new PhysicsScene(gravity: false);
+        BoxShape zone = p.Volume("zone", Vector3.Zero, new Vector3(4, 4, 4), "speeder");
+        TouchLog zoneLog = zone.Object.AddComponent<TouchLog>();
+        PhysicsBody ball = p.Sphere("ball", Vector3.Zero);
+        TouchLog ballLog = ball.Object.AddComponent<TouchLog>();
+        p.Steps(5);
+        Assert.Equal(4, ballLog.Count("stay:zone"));
+
+        switch (ending)
+        {
+            case Ending.ShapeSwitchedOff: ball.Object.GetComponent<SphereShape>()!.Enabled = false; break;
+            case Ending.BodySwitchedOff: ball.Enabled = false; break;
+            case Ending.ObjectDeactivated: ball.Object.SetActive(false); break;
+            case Ending.ObjectDestroyed: ball.Object.Destroy(); break;
+            default: zone.Enabled = false; break;
+        }
+        p.Steps(10);
+
+        Assert.Equal(1, zoneLog.Count("exit:ball"));
+        Assert.Equal(ballHearsExit, ballLog.Count("exit:zone"));
+        Assert.Equal(stays, ballLog.Count("stay:zone"));
+        Assert.Equal(stays, zoneLog.Count("stay:ball"));
+    }
+
+    [Fact]
+    public void A_shape_on_a_child_reports_to_its_own_object_and_to_the_bodys_object()
+    {
+        var p = new PhysicsScene(gravity: false);
+        p.Volume("zone", Vector3.Zero, new Vector3(4, 4, 4), "speeder");
+        SceneObject root = p.Scene.CreateObject("racer");
+        root.Position = new Vector3(10, 0, 0);
+        PhysicsBody body = root.AddComponent<PhysicsBody>();
+        SceneObject child = p.Scene.CreateObject("feet", root);
+        child.AddComponent<SphereShape>().Radius = 0.3f;
+        child.LocalPosition = new Vector3(0, -0.5f, 0);
+        TouchLog rootLog = root.AddComponent<TouchLog>();
+        TouchLog childLog = child.AddComponent<TouchLog>();
+        p.Steps(2);
+        Assert.Empty(rootLog.Lines);
+
+        root.Position = Vector3.Zero;
+        p.Steps(1);
+
+        Assert.Equal(new[] { "enter:zone" }, rootLog.Lines);
+        Assert.Equal(new[] { "enter:zone" }, childLog.Lines);
+        Assert.Equal(Vector3.Zero, body.Position);
+    }
+}
