@@ -60,9 +60,6 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         set => world.SolverIterations = (Math.Max(1, value), world.SolverIterations.relaxation);
     }
 
-    /// <summary>Bodies taking part in the simulation now.</summary>
-    public int BodyCount => links.Count - staticLinks.Count;
-
     protected internal override void OnComponentAdded(Component component)
     {
         switch (component)

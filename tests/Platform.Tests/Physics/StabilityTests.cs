@@ -58,6 +58,27 @@ public class StabilityTests
         }
     }
 
+    [Fact]
+    public void The_same_scene_run_twice_ends_in_exactly_the_same_state()
+    {
+        Vector3[] Run()
+        {
+            var p = new PhysicsScene();
+            p.Floor();
+            var bodies = new List<PhysicsBody>();
+            for (int i = 0; i < 12; i++)
+            {
+                PhysicsBody ball = p.Sphere("ball" + i, new Vector3((i % 4) * 0.7f, 1f + i * 0.6f, (i / 4) * 0.3f), radius: 0.4f);
+                ball.Object.GetComponent<SphereShape>()!.Bounciness = 0.4f;
+                bodies.Add(ball);
+            }
+            p.Steps(150);
+            return bodies.Select(b => b.Object.Position).ToArray();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
     /// <summary>Moves the deck back and forth along x at up to 3 m/s.</summary>
     private sealed class Slide : Behaviour
     {
