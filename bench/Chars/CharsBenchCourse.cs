@@ -27,7 +27,6 @@ internal static class CharsBenchCourse
         BoxShape slab = floor.AddComponent<BoxShape>();
         slab.Size = new Vector3(2f * HalfWidth, 1f, 150f);
         slab.NavigationStatic = true;
-        scene.GetSystem<NavigationSystem>().Bake(new[] { NavSource.Box(floor.Position, slab.Size / 2f) });
 
         targets points = scene.CreateObject("targets").AddComponent<targets>();
         for (int stage = 1; stage <= Stages; stage++)

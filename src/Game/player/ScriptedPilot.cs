@@ -28,6 +28,7 @@ public sealed class ScriptedPilot : IInputSource
     private readonly Func<Scene, Vector3?> findGoal;
     private readonly Random choices;
     private Scene? scene;
+    private NavigationSystem? navigation;
     private NavSurface? surface;
     private NavCrowd? crowd;
     private NavAgent? guide;
@@ -86,6 +87,8 @@ public sealed class ScriptedPilot : IInputSource
         if (active != scene)
         {
             scene = active;
+            // Made here if no agent has made it yet; it bakes the level at its next step.
+            navigation = active.GetSystem<NavigationSystem>();
             player = null;
             surface = null;
             bestDistance = float.PositiveInfinity;
@@ -101,7 +104,7 @@ public sealed class ScriptedPilot : IInputSource
     // The corner the guide heads for, or the goal itself where the surface offers no way.
     private Vector3 NextCorner(Vector3 feet, Vector3 goal, float dt)
     {
-        NavSurface? baked = scene!.FindSystem<NavigationSystem>()?.Surface;
+        NavSurface? baked = navigation!.Surface;
         if (baked == null) return goal;
         if (baked != surface)
         {
