@@ -145,15 +145,21 @@ public sealed class ScriptedPilot : IInputSource
         noHeadwayFor += dt;
         if (noHeadwayFor < NoHeadwaySeconds) return;
 
-        // Step off to one side of the way ahead and come back to it from there.
+        noHeadwayFor = 0f;
+        bestDistance = float.PositiveInfinity;
+        // Step off to one side of the way ahead, on ground the surface knows, and come back to it from there.
         Vector3 ahead = Vector3.Normalize(toward);
         var side = new Vector3(ahead.Z, 0f, -ahead.X);
         if (choices.Next(2) == 0) side = -side;
-        sidestep = feet + side * SidestepMetres - ahead;
+        if (!OnSurface(feet + side * SidestepMetres - ahead, out sidestep) && !OnSurface(feet - side * SidestepMetres - ahead, out sidestep)) return;
         sidestepFor = SidestepSeconds;
-        noHeadwayFor = 0f;
-        bestDistance = float.PositiveInfinity;
         Sidesteps++;
+    }
+
+    private bool OnSurface(Vector3 point, out Vector3 onSurface)
+    {
+        onSurface = point;
+        return surface == null || surface.TryGetNearestPoint(point, SidestepMetres / 2f, out onSurface);
     }
 
     // Solves v × forward + h × right ∥ toward in the ground plane, scaled so the larger axis is full.
