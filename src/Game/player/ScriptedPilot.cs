@@ -28,6 +28,7 @@ public sealed class ScriptedPilot : IInputSource
     private readonly Func<Scene, Vector3?> findGoal;
     private readonly Random choices;
     private Scene? scene;
+    private NavigationSystem? navigation;
     private NavSurface? surface;
     private NavCrowd? crowd;
     private NavAgent? guide;
@@ -86,6 +87,8 @@ public sealed class ScriptedPilot : IInputSource
         if (active != scene)
         {
             scene = active;
+            // Made here if no agent has made it yet; it bakes the level at its next step.
+            navigation = active.GetSystem<NavigationSystem>();
             player = null;
             surface = null;
             bestDistance = float.PositiveInfinity;
@@ -101,7 +104,7 @@ public sealed class ScriptedPilot : IInputSource
     // The corner the guide heads for, or the goal itself where the surface offers no way.
     private Vector3 NextCorner(Vector3 feet, Vector3 goal, float dt)
     {
-        NavSurface? baked = scene!.FindSystem<NavigationSystem>()?.Surface;
+        NavSurface? baked = navigation!.Surface;
         if (baked == null) return goal;
         if (baked != surface)
         {
@@ -142,15 +145,21 @@ public sealed class ScriptedPilot : IInputSource
         noHeadwayFor += dt;
         if (noHeadwayFor < NoHeadwaySeconds) return;
 
-        // Step off to one side of the way ahead and come back to it from there.
+        noHeadwayFor = 0f;
+        bestDistance = float.PositiveInfinity;
+        // Step off to one side of the way ahead, on ground the surface knows, and come back to it from there.
         Vector3 ahead = Vector3.Normalize(toward);
         var side = new Vector3(ahead.Z, 0f, -ahead.X);
         if (choices.Next(2) == 0) side = -side;
-        sidestep = feet + side * SidestepMetres - ahead;
+        if (!OnSurface(feet + side * SidestepMetres - ahead, out sidestep) && !OnSurface(feet - side * SidestepMetres - ahead, out sidestep)) return;
         sidestepFor = SidestepSeconds;
-        noHeadwayFor = 0f;
-        bestDistance = float.PositiveInfinity;
         Sidesteps++;
+    }
+
+    private bool OnSurface(Vector3 point, out Vector3 onSurface)
+    {
+        onSurface = point;
+        return surface == null || surface.TryGetNearestPoint(point, SidestepMetres / 2f, out onSurface);
     }
 
     // Solves v × forward + h × right ∥ toward in the ground plane, scaled so the larger axis is full.

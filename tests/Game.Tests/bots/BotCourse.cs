@@ -78,7 +78,6 @@ internal sealed class BotCourse
         BoxShape slab = floor.AddComponent<BoxShape>();
         slab.Size = new Vector3(60f, 1f, 100f);
         slab.NavigationStatic = true;
-        scene.GetSystem<NavigationSystem>().Bake(new[] { NavSource.Box(floor.Position, slab.Size / 2f) });
 
         Targets = scene.CreateObject("targets").AddComponent<targets>();
         extra?.Invoke(this, scene);

@@ -84,6 +84,7 @@ internal sealed class PlayerCourse
             BoxShape box = ground.AddComponent<BoxShape>();
             box.Size = new Vector3(200f, 1f, 200f);
             box.Friction = 0f;
+            box.NavigationStatic = true;
         }
         scene.CreateObject(SceneNames.CameraHolder);
         Marker = scene.CreateObject("Pointer");

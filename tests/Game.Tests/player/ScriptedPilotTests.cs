@@ -1,6 +1,5 @@
 using System.Numerics;
 using WobbleRush.Platform.Mathematics;
-using WobbleRush.Platform.Navigation;
 using WobbleRush.Platform.Physics;
 using WobbleRush.Platform.Scenes;
 
@@ -23,9 +22,7 @@ public class ScriptedPilotTests
             wall.Position = new Vector3(-1f, 1.5f, 6f);
             BoxShape box = wall.AddComponent<BoxShape>();
             box.Size = new Vector3(6f, 3f, 1f);
-            var sources = new List<NavSource> { NavSource.Box(new Vector3(0f, -0.5f, 0f), new Vector3(100f, 0.5f, 100f)) };
-            if (wallOnSurface) sources.Add(NavSource.Box(wall.Position, box.Size / 2f, NavSourceKind.Obstacle));
-            scene.GetSystem<NavigationSystem>().Bake(sources);
+            box.NavigationStatic = wallOnSurface;
         }).Released();
         var pilot = new ScriptedPilot(course.Host.Engine, _ => goal);
         course.Host.Engine.Input.AddSource(pilot);
