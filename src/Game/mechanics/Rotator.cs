@@ -27,6 +27,6 @@ public sealed class Rotator : Behaviour
         if (!isrotate) return;
         Quaternion delta = VectorMath.FromEulerDegrees(m_EulerAngleVelocity * Engine.Clock.PhysicsStep);
         // Followed by the turn about the body's own axes.
-        rb.MoveRotation(Object.Rotation * delta);
+        rb.MoveRotation(rb.Rotation * delta);
     }
 }

@@ -18,7 +18,7 @@ public sealed class random_image_move : Behaviour
         Schedule(nameof(bekledestroy), 2f, bekledestroy);
     }
 
-    public void bekledestroy() => Object.Destroy();
+    private void bekledestroy() => Object.Destroy();
 
     protected override void OnPhysicsStep()
     {

@@ -168,6 +168,16 @@ public sealed class CharacterControls : Behaviour
         if (tag == Tags.SpeederReverse) inspeedters = false;
     }
 
+    // The landing that ends a jump's pose; what the knocks and bumps do on contact comes with the knock-backs.
+    protected override void OnContactBegin(Contact contact)
+    {
+        string tag = contact.OtherShape.Tag;
+        if ((tag == Tags.Ground || tag == Tags.GroundClimb) && playeranimator != null)
+        {
+            playeranimator.SetBool(AnimationNames.Jump, false);
+        }
+    }
+
     // Given once per rendered frame, so their total grows with the frame rate.
     private void ApplyZoneImpulses(PhysicsBody body)
     {
@@ -182,7 +192,8 @@ public sealed class CharacterControls : Behaviour
         var look = new Vector3(moveDir.X, 0f, moveDir.Z);
         if (VectorMath.ApproximatelyEqual(look, Vector3.Zero)) look = Object.Forward;
         Quaternion facing = VectorMath.LookRotation(look, VectorMath.Up);
-        Object.Rotation = VectorMath.Slerp(Object.Rotation, facing, step * rotateSpeed);
+        Quaternion turned = VectorMath.Slerp(Object.Rotation, facing, step * rotateSpeed);
+        if (turned != Object.Rotation) Object.Rotation = turned;
     }
 
     private void Move(PhysicsBody body)

@@ -8,9 +8,10 @@ namespace WobbleRush.Game;
 
 /// <summary>
 /// Drives the player toward a goal for tests and the bench, only as a player would: it deflects the
-/// "Horizontal" and "Vertical" axes relative to the camera rig and holds "Jump" when the character is
-/// stuck. The way is the navigation surface's path from the player's feet to the goal, followed by a
-/// path agent of the pilot's own that no scene object carries.
+/// "Horizontal" and "Vertical" axes relative to the camera rig and holds "Jump". The way is the
+/// navigation surface's path from the player's feet to the goal, followed by a path agent of the
+/// pilot's own that no scene object carries. Stuck in place it jumps; making no headway for a while
+/// (a door that does not give, a crowd) it sidesteps and plans again.
 /// </summary>
 public sealed class ScriptedPilot : IInputSource
 {
@@ -18,9 +19,14 @@ public sealed class ScriptedPilot : IInputSource
     private const float StuckSeconds = 0.4f;
     private const float JumpSeconds = 0.15f;
     private const float ReplanSeconds = 1f;
+    private const float HeadwayMetres = 0.5f;
+    private const float NoHeadwaySeconds = 3f;
+    private const float SidestepMetres = 4f;
+    private const float SidestepSeconds = 1.2f;
 
     private readonly Engine engine;
     private readonly Func<Scene, Vector3?> findGoal;
+    private readonly Random choices;
     private Scene? scene;
     private NavSurface? surface;
     private NavCrowd? crowd;
@@ -29,19 +35,28 @@ public sealed class ScriptedPilot : IInputSource
     private float stuckFor;
     private float jumpFor;
     private float sincePlan;
+    private float bestDistance = float.PositiveInfinity;
+    private float noHeadwayFor;
+    private float sidestepFor;
+    private Vector3 sidestep;
 
-    /// <param name="findGoal">Where the player should go in a scene, or null where it has nowhere to go.</param>
-    public ScriptedPilot(Engine engine, Func<Scene, Vector3?> findGoal)
+    /// <param name="findGoal">Where the player should go in a scene (a point past the finish line), or null where it has nowhere to go.</param>
+    /// <param name="seed">Seeds the pilot's own choices (which way to sidestep), apart from the game's.</param>
+    public ScriptedPilot(Engine engine, Func<Scene, Vector3?> findGoal, int seed = 1)
     {
         this.engine = engine;
         this.findGoal = findGoal;
+        choices = new Random(seed);
     }
 
     /// <summary>The pilot deflected the stick this frame.</summary>
     public bool IsSteering { get; private set; }
 
-    /// <summary>Jumps the pilot has started, for the bench.</summary>
+    /// <summary>Jumps the pilot has asked for.</summary>
     public int Jumps { get; private set; }
+
+    /// <summary>Sidesteps the pilot has made for want of headway.</summary>
+    public int Sidesteps { get; private set; }
 
     public void Contribute(VirtualInput input)
     {
@@ -50,16 +65,19 @@ public sealed class ScriptedPilot : IInputSource
         Vector3? goal = findGoal(scene!);
         if (goal == null) return;
 
+        float dt = engine.Clock.DeltaTime;
         Vector3 feet = player.Object.Position - new Vector3(0f, player.distToGround, 0f);
-        Vector3 toward = NextCorner(feet, goal.Value) - feet;
+        Vector3 corner = NextCorner(feet, goal.Value, dt);
+        Vector3 toward = (sidestepFor > 0f ? sidestep : corner) - feet;
         toward.Y = 0f;
         if (toward.LengthSquared() < 1e-4f) return;
+        WatchHeadway(feet, goal.Value, toward, dt);
 
         if (!StickToward(player.cam, toward, out float h, out float v)) return;
         input.AddAxis(InputNames.Horizontal, h);
         input.AddAxis(InputNames.Vertical, v);
         IsSteering = true;
-        if (WantsJump()) input.PressButton(InputNames.Jump);
+        if (WantsJump(dt)) input.PressButton(InputNames.Jump);
     }
 
     private bool FindPlayer()
@@ -70,6 +88,8 @@ public sealed class ScriptedPilot : IInputSource
             scene = active;
             player = null;
             surface = null;
+            bestDistance = float.PositiveInfinity;
+            noHeadwayFor = sidestepFor = 0f;
         }
         if (player == null || !player.Object.IsAlive)
         {
@@ -79,7 +99,7 @@ public sealed class ScriptedPilot : IInputSource
     }
 
     // The corner the guide heads for, or the goal itself where the surface offers no way.
-    private Vector3 NextCorner(Vector3 feet, Vector3 goal)
+    private Vector3 NextCorner(Vector3 feet, Vector3 goal, float dt)
     {
         NavSurface? baked = scene!.FindSystem<NavigationSystem>()?.Surface;
         if (baked == null) return goal;
@@ -91,7 +111,6 @@ public sealed class ScriptedPilot : IInputSource
             crowd.Add(guide);
             sincePlan = ReplanSeconds;
         }
-        float dt = engine.Clock.DeltaTime;
         sincePlan += dt;
         guide!.Position = feet;
         if (sincePlan >= ReplanSeconds)
@@ -103,6 +122,35 @@ public sealed class ScriptedPilot : IInputSource
         }
         crowd!.Step(dt);
         return guide.HasPath ? guide.SteeringTarget : goal;
+    }
+
+    private void WatchHeadway(Vector3 feet, Vector3 goal, Vector3 toward, float dt)
+    {
+        if (sidestepFor > 0f)
+        {
+            sidestepFor -= dt;
+            if (sidestepFor <= 0f) sincePlan = ReplanSeconds;
+            return;
+        }
+        float distance = guide is { HasPath: true } ? guide.RemainingDistance : Vector3.Distance(feet, goal);
+        if (distance < bestDistance - HeadwayMetres)
+        {
+            bestDistance = distance;
+            noHeadwayFor = 0f;
+            return;
+        }
+        noHeadwayFor += dt;
+        if (noHeadwayFor < NoHeadwaySeconds) return;
+
+        // Step off to one side of the way ahead and come back to it from there.
+        Vector3 ahead = Vector3.Normalize(toward);
+        var side = new Vector3(ahead.Z, 0f, -ahead.X);
+        if (choices.Next(2) == 0) side = -side;
+        sidestep = feet + side * SidestepMetres - ahead;
+        sidestepFor = SidestepSeconds;
+        noHeadwayFor = 0f;
+        bestDistance = float.PositiveInfinity;
+        Sidesteps++;
     }
 
     // Solves v × forward + h × right ∥ toward in the ground plane, scaled so the larger axis is full.
@@ -121,9 +169,8 @@ public sealed class ScriptedPilot : IInputSource
         return true;
     }
 
-    private bool WantsJump()
+    private bool WantsJump(float dt)
     {
-        float dt = engine.Clock.DeltaTime;
         if (jumpFor > 0f)
         {
             jumpFor -= dt;

@@ -1,8 +1,8 @@
+using System.Numerics;
 using WobbleRush.Platform.Physics;
 using WobbleRush.Platform.Rendering;
 using WobbleRush.Platform.Scenes;
 using WobbleRush.Platform.Timing;
-using System.Numerics;
 
 namespace WobbleRush.Game;
 
@@ -33,7 +33,7 @@ public class finishcontrol : Behaviour
         Schedule(nameof(bekle), 2f, bekle);
     }
 
-    public void bekle()
+    private void bekle()
     {
         matkeep_script.qualifiedint = qualifiedint;
         matkeep_script.totalplayer = totalint;
@@ -43,7 +43,8 @@ public class finishcontrol : Behaviour
     {
         // Once the line is switched off no crossing counts, not even one reported in the same step.
         if (!finishcollider.Enabled) return;
-        SceneObject racer = other.Object;
+        // A character is its body's object, wherever the template puts the shape that touched the line.
+        SceneObject racer = other.Object.GetComponentInParent<PhysicsBody>()?.Object ?? other.Object;
         if (racer.IsDestroyRequested) return;
         if (racer.CompareTag(Tags.Bot)) BotCrossed(racer);
         else if (racer.CompareTag(Tags.Player)) PlayerCrossed(racer);

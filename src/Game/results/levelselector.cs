@@ -50,7 +50,7 @@ public sealed class levelselector : Behaviour
         selector_anim.Play();
     }
 
-    public void randomlevelselect()
+    private void randomlevelselect()
     {
         sahneints.Remove(whatplayed);
         if (sahneints.Count == 0)
@@ -66,7 +66,7 @@ public sealed class levelselector : Behaviour
     }
 
     /// <summary>One more sliding background image; the image's own behaviour moves and removes it.</summary>
-    public void bekleimage()
+    private void bekleimage()
     {
         SceneObject copy = Scene.Instantiate(randomimage, randompanel);
         UiImage image = copy.GetComponentInChildren<UiImage>()
@@ -76,7 +76,7 @@ public sealed class levelselector : Behaviour
     }
 
     /// <summary>One flip of the preview; at the chosen count the loading panel shows and the load is scheduled.</summary>
-    public void beklecurrent()
+    private void beklecurrent()
     {
         if (imagecount == topimagecount)
         {
@@ -93,7 +93,7 @@ public sealed class levelselector : Behaviour
         Schedule(nameof(beklecurrent), 0.2f, beklecurrent);
     }
 
-    public void beklesahne() => Engine.Scenes.Load(nextsahne);
+    private void beklesahne() => Engine.Scenes.Load(nextsahne);
 
     // Past the last sprite the index wraps to 0 and sprite 0 shows without advancing, so it shows twice.
     private Sprite NextSprite(ref int index)

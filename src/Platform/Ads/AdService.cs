@@ -22,7 +22,7 @@ public sealed class AdService
     private readonly FireAndForgetAds placements;
     private double initialiseDue = double.PositiveInfinity;
     private int nextHouseAd;
-    private float pausedTimeScale = 1f;
+    private int openedInLoad;
 
     internal AdService(Engine engine)
     {
@@ -36,8 +36,8 @@ public sealed class AdService
     /// <summary>Seconds of real time initialisation takes before its completion notice.</summary>
     public float InitialiseSeconds { get; set; } = 0.25f;
 
-    /// <summary>Game time stands still while an interstitial is open, so nothing runs on under the card.</summary>
-    public bool PausesGameWhileOpen { get; set; } = true;
+    /// <summary>An open card closes itself when another scene loads, so it never covers a scene that has moved on.</summary>
+    public bool ClosesOnSceneLoad { get; set; } = true;
 
     /// <summary>Initialisation was asked for; loads wait for it to complete.</summary>
     public bool IsInitialiseRequested { get; private set; }
@@ -56,6 +56,9 @@ public sealed class AdService
 
     /// <summary>The interstitial on screen, which takes the pointer until closed; null when none is.</summary>
     public InterstitialAd? OpenInterstitial { get; private set; }
+
+    /// <summary>Every fire-and-forget call as it is made, set up or not: where the game places its ads.</summary>
+    public event Action<AdCall>? Called;
 
     public static bool IsTestUnit(string unitId) => unitId.StartsWith(TestUnitPrefix, StringComparison.Ordinal);
 
@@ -96,13 +99,25 @@ public sealed class AdService
         placements.UseUnits(bannerUnitId, interstitialUnitId);
 
     /// <summary>Shows the banner, requesting one first if none exists yet. Does nothing before set-up.</summary>
-    public void ShowBanner() => placements.ShowBanner();
+    public void ShowBanner()
+    {
+        Called?.Invoke(AdCall.ShowBanner);
+        placements.ShowBanner();
+    }
 
     /// <summary>Hides the banner if one exists. Does nothing before set-up.</summary>
-    public void HideBanner() => placements.HideBanner();
+    public void HideBanner()
+    {
+        Called?.Invoke(AdCall.HideBanner);
+        placements.HideBanner();
+    }
 
     /// <summary>Shows an interstitial at once if one has loaded, otherwise as soon as one loads. Does nothing before set-up.</summary>
-    public void ShowInterstitial() => placements.ShowInterstitial();
+    public void ShowInterstitial()
+    {
+        Called?.Invoke(AdCall.ShowInterstitial);
+        placements.ShowInterstitial();
+    }
 
     /// <summary>The close control of the open card.</summary>
     public void CloseInterstitial()
@@ -110,7 +125,6 @@ public sealed class AdService
         InterstitialAd? open = OpenInterstitial;
         if (open == null) return;
         OpenInterstitial = null;
-        if (PausesGameWhileOpen) engine.Clock.TimeScale = pausedTimeScale;
         open.RaiseClosed();
     }
 
@@ -121,6 +135,7 @@ public sealed class AdService
     {
         Now += realSeconds;
         if (IsInitialiseRequested && !IsInitialised && Now + 1e-9 >= initialiseDue) CompleteInitialise();
+        if (OpenInterstitial != null && ClosesOnSceneLoad && engine.Scenes.LoadCount != openedInLoad) CloseInterstitial();
         for (int i = 0; i < loading.Count;)
         {
             if (loading[i].TryCompleteLoad(Now)) loading.RemoveAt(i);
@@ -147,9 +162,7 @@ public sealed class AdService
     internal void Open(InterstitialAd ad)
     {
         OpenInterstitial = ad;
-        if (!PausesGameWhileOpen) return;
-        pausedTimeScale = engine.Clock.TimeScale;
-        engine.Clock.TimeScale = 0f;
+        openedInLoad = engine.Scenes.LoadCount;
     }
 
     private void CompleteInitialise()

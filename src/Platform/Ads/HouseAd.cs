@@ -11,4 +11,7 @@ public sealed record HouseAd(string Headline, string Body)
     public Colour Background { get; init; } = Colour.FromHex(0x20243A);
 
     public Colour Accent { get; init; } = Colour.FromHex(0xFFC83D);
+
+    /// <summary>A picture beside the text (a skin, a level); none leaves the text the whole card.</summary>
+    public Sprite? Image { get; init; }
 }

@@ -38,6 +38,9 @@ internal sealed class BodyLink
     /// <summary>Inverse inertia in the body's own axes, rotation locks applied.</summary>
     public JSymmetricMatrix LocalInverseInertia { get; set; }
 
+    /// <summary>Where the engine body stood when the step began; contact points are measured from there.</summary>
+    public Vector3 StepStart { get; set; }
+
     /// <summary>A kinematic move drives the velocity for the current step only.</summary>
     public bool MovingThisStep { get; set; }
 

@@ -107,6 +107,9 @@ public abstract class CollisionShape : Component
 
     internal bool GeometryDirty { get; set; } = true;
 
+    /// <summary>The object's scale the engine shapes were built for.</summary>
+    internal Vector3 BuiltScale { get; set; }
+
     /// <summary>Placement relative to the link owner last built (for shapes on child objects).</summary>
     internal int PlacedVersion { get; set; }
 

@@ -30,6 +30,6 @@ public sealed class ConvexHullShape : CollisionShape
     {
         var scaled = new JVector[points.Length];
         for (int i = 0; i < points.Length; i++) scaled[i] = JitterMath.ToJ(points[i] * scale);
-        return new PointCloudShape(scaled) { Shift = JVector.Zero };
+        return new PointCloudShape(scaled);
     }
 }

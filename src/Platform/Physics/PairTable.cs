@@ -10,8 +10,6 @@ internal sealed class PairTable
     private readonly Stack<ShapePair> pool = new();
     private readonly List<long> ended = new();
 
-    public int Count => pairs.Count;
-
     /// <summary>Marks the pair as seen in <paramref name="stamp"/>; returns it and whether it is new.</summary>
     public ShapePair Touch(CollisionShape a, CollisionShape b, int stamp, out bool isNew)
     {
@@ -32,7 +30,7 @@ internal sealed class PairTable
     public bool SeenIn(CollisionShape a, CollisionShape b, int stamp) =>
         pairs.TryGetValue(ShapePair.Key(a, b), out ShapePair? pair) && pair.Stamp == stamp;
 
-    /// <summary>Takes out every pair not seen in <paramref name="stamp"/>, handing each to <paramref name="end"/>.</summary>
+    /// <summary>Takes out every pair not seen in <paramref name="stamp"/>, adding each to <paramref name="endedPairs"/>.</summary>
     public void RemoveUnseen(int stamp, List<ShapePair> endedPairs)
     {
         ended.Clear();
@@ -55,6 +53,4 @@ internal sealed class PairTable
         pair.ViewA = pair.ViewB = null;
         pool.Push(pair);
     }
-
-    public void Clear() => pairs.Clear();
 }

@@ -83,7 +83,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Makes each side's view of a new touch: the points, and the normal pointing toward that side.</summary>
     private void BeginContact(ShapePair pair, CollisionShape first, ref ContactData data)
     {
-        Vector3 origin = JitterMath.ToV(first.Link!.Rigid.Position);
+        // The engine measures contact offsets from where the first body stood when the step began.
+        Vector3 origin = first.Link!.StepStart;
         int count = 0;
         Vector3 normal = Vector3.Zero;
         uint mask = data.UsageMask;
@@ -107,27 +108,35 @@ public sealed partial class PhysicsWorld
         normal += JitterMath.ToV(contact.Normal);
     }
 
-    /// <summary>Delivers the step's events in the order found, to both sides, then frees ended pairs.</summary>
+    /// <summary>
+    /// Delivers the step's events to both sides: first every leave and contact end, then enters, stays and
+    /// begins in the order found. Handing over from one ground to the next thus ends on the new one.
+    /// </summary>
     private void DeliverEvents()
     {
         // Handlers may add or switch shapes; such changes are taken in at the next step.
         for (int i = 0; i < events.Count; i++)
         {
             PhysicsEvent e = events[i];
-            ShapePair pair = e.Pair;
+            if (e.Kind == PhysicsEventKind.TriggerExit)
+            {
+                SendTrigger(SceneObject.TriggerEventKind.Exit, e.Pair);
+                recycleTriggers.Add(e.Pair);
+            }
+            else if (e.Kind == PhysicsEventKind.ContactEnd)
+            {
+                SendContact(false, e.Pair);
+                recycleContacts.Add(e.Pair);
+            }
+        }
+        for (int i = 0; i < events.Count; i++)
+        {
+            PhysicsEvent e = events[i];
             switch (e.Kind)
             {
-                case PhysicsEventKind.TriggerEnter: SendTrigger(SceneObject.TriggerEventKind.Enter, pair); break;
-                case PhysicsEventKind.TriggerStay: SendTrigger(SceneObject.TriggerEventKind.Stay, pair); break;
-                case PhysicsEventKind.TriggerExit:
-                    SendTrigger(SceneObject.TriggerEventKind.Exit, pair);
-                    recycleTriggers.Add(pair);
-                    break;
-                case PhysicsEventKind.ContactBegin: SendContact(true, pair); break;
-                default:
-                    SendContact(false, pair);
-                    recycleContacts.Add(pair);
-                    break;
+                case PhysicsEventKind.TriggerEnter: SendTrigger(SceneObject.TriggerEventKind.Enter, e.Pair); break;
+                case PhysicsEventKind.TriggerStay: SendTrigger(SceneObject.TriggerEventKind.Stay, e.Pair); break;
+                case PhysicsEventKind.ContactBegin: SendContact(true, e.Pair); break;
             }
         }
         events.Clear();

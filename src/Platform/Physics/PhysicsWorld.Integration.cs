@@ -13,10 +13,15 @@ public sealed partial class PhysicsWorld
         {
             BodyLink link = links[i];
             PhysicsBody? body = link.Body;
-            if (body == null) continue;
             RigidBody rigid = link.Rigid;
+            if (body == null)
+            {
+                link.StepStart = JitterMath.ToV(rigid.Position);
+                continue;
+            }
             if (rigid.MotionType == MotionType.Kinematic) MoveKinematic(link, body, step);
             else ApplyDynamic(link, body, step);
+            link.StepStart = JitterMath.ToV(rigid.Position);
             body.ClearQueue();
         }
     }

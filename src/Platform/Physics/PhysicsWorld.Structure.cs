@@ -75,10 +75,11 @@ public sealed partial class PhysicsWorld
     {
         RigidBody rigid = world.CreateRigidBody();
         rigid.Damping = (0f, 0f);
+        // Bodies never sleep: a sleeping pair would stop reporting its trigger stays and contacts.
+        rigid.DeactivationTime = TimeSpan.MaxValue;
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rigid.AffectedByGravity = body.UseGravity;
         var link = new BodyLink(body.Object, body, rigid);
-        rigid.Tag = link;
         link.TeleportToObject();
         rigid.Velocity = JitterMath.ToJ(body.StoredVelocity);
         rigid.AngularVelocity = JitterMath.ToJ(body.StoredAngularVelocity);
@@ -114,7 +115,6 @@ public sealed partial class PhysicsWorld
         RigidBody rigid = world.CreateRigidBody();
         rigid.MotionType = MotionType.Static;
         var link = new BodyLink(shape.Object, null, rigid);
-        rigid.Tag = link;
         link.TeleportToObject();
         staticLinks.Add(shape.Object, link);
         links.Add(link);
@@ -128,7 +128,8 @@ public sealed partial class PhysicsWorld
         Vector3 offset = Vector3.Transform(shape.Object.Position - owner.Position, inverse);
         Quaternion turn = Quaternion.Normalize(inverse * shape.Object.Rotation);
         shape.Natives.Clear();
-        shape.BuildNatives(offset, turn, CollisionShape.AbsScale(shape.Object.LossyScale));
+        shape.BuiltScale = CollisionShape.AbsScale(shape.Object.LossyScale);
+        shape.BuildNatives(offset, turn, shape.BuiltScale);
         foreach (RigidBodyShape native in shape.Natives)
         {
             link.Rigid.AddShape(native, MassInertiaUpdateMode.Preserve);
@@ -190,7 +191,11 @@ public sealed partial class PhysicsWorld
             return;
         }
         PhysicsBody body = link.Body;
-        if (link.MovedFromOutside) link.FollowOutsideMove();
+        if (link.MovedFromOutside)
+        {
+            NoteRescaling(link);
+            link.FollowOutsideMove();
+        }
         if (link.ConstraintsDirty)
         {
             link.Rigid.AllowedMotion = AllowedMotion(body.Constraints);
@@ -204,9 +209,10 @@ public sealed partial class PhysicsWorld
     /// Static scenery follows its object: small moves become a sweep within the step (a kinematic velocity,
     /// so riders are carried and pushed), large jumps a teleport.
     /// </summary>
-    private static void SyncStatic(BodyLink link, float step)
+    private void SyncStatic(BodyLink link, float step)
     {
         if (!link.Following && !link.MovedFromOutside) return;
+        NoteRescaling(link);
         Vector3 target = link.Owner.Position;
         Quaternion targetTurn = link.Owner.Rotation;
         Vector3 now = JitterMath.ToV(link.Rigid.Position);
@@ -221,11 +227,23 @@ public sealed partial class PhysicsWorld
         if (!link.Following)
         {
             link.Rigid.MotionType = MotionType.Kinematic;
+            link.Rigid.DeactivationTime = TimeSpan.MaxValue;
             link.Following = true;
         }
         link.Rigid.Velocity = JitterMath.ToJ((target - now) / step);
         link.Rigid.AngularVelocity = JitterMath.ToJ(turnRate);
         link.MarkSeen();
+    }
+
+    /// <summary>A shape whose object's scale changed is rebuilt at the next step.</summary>
+    private void NoteRescaling(BodyLink link)
+    {
+        foreach (CollisionShape shape in link.Shapes)
+        {
+            if (shape.BuiltScale == CollisionShape.AbsScale(shape.Object.LossyScale)) continue;
+            shape.GeometryDirty = true;
+            structureChanged = true;
+        }
     }
 
     private static MotionAxes AllowedMotion(BodyConstraints constraints)

@@ -23,13 +23,12 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         world = new World
         {
             Gravity = JitterMath.ToJ(gravity),
-            // Sleeping islands would stop reporting their trigger stays; characters rarely rest anyway.
-            AllowDeactivation = false,
             BroadPhaseFilter = new TriggerPairFilter(),
             SolveMode = Jitter2.SolveMode.Regular,
         };
+        // 5 ms sub-steps keep 25 m/s racers (12 cm per sub-step) out of thin walls and crowds from sagging.
         world.SubstepCount = 4;
-        world.SolverIterations = (6, 2);
+        world.SolverIterations = (4, 2);
         rayPre = RayAccepts;
         rayPost = RayKeeps;
     }
@@ -60,9 +59,6 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         get => world.SolverIterations.solver;
         set => world.SolverIterations = (Math.Max(1, value), world.SolverIterations.relaxation);
     }
-
-    /// <summary>Bodies taking part in the simulation now.</summary>
-    public int BodyCount => links.Count - staticLinks.Count;
 
     protected internal override void OnComponentAdded(Component component)
     {

@@ -20,6 +20,29 @@ public class PatrolAgentTests
         Assert.Same(group[chosen], course.Patrol.points[^1]);
     }
 
+    [Theory]
+    [InlineData(SceneNames.RotatorLevel)]
+    [InlineData(SceneNames.BallLevel)]
+    public void A_released_bot_runs_its_route_stage_by_stage_through_the_stage_volumes(int level)
+    {
+        BotCourse course = BotCourse.Build(level, extra: (c, scene) =>
+        {
+            c.Targets.gr1 = BotCourse.Group(scene, new Vector3(0f, 0f, 8f));
+            c.Targets.gr2 = BotCourse.Group(scene, new Vector3(3f, 0f, 16f));
+            c.Targets.gr3 = BotCourse.Group(scene, new Vector3(0f, 0f, 24f));
+            BotCourse.Volume(scene, "2", Tags.StageVolume, new Vector3(0f, 1f, 8f), 4f);
+            BotCourse.Volume(scene, "3", Tags.StageVolume, new Vector3(3f, 1f, 16f), 4f);
+        });
+        course.Patrol.startmove();
+
+        bool arrived = course.Host.RunUntil(() => Vector3.Distance(course.Bot.Position, new Vector3(0f, 1f, 24f)) < 0.6f, 20);
+
+        Assert.True(arrived, $"stopped at {course.Bot.Position}, stage {course.Patrol.checkpoint}");
+        Assert.Equal(3, course.Patrol.checkpoint);
+        Assert.True(course.Patrol.isstart && course.Patrol.inagent && course.Patrol.Enabled);
+        Assert.Equal(0, course.Engine.ErrorLog.Count);
+    }
+
     [Fact]
     public void A_point_appended_while_the_agent_is_off_is_served_first_then_the_new_one_at_once()
     {
@@ -75,13 +98,11 @@ public class PatrolAgentTests
             c.Targets.gr4 = BotCourse.Group(scene, new Vector3(0f, 0f, 10f));
             BotCourse.Volume(scene, "stage 5", Tags.StageVolume, new Vector3(0f, 1f, 0f));
         });
-        long errorsBefore = course.Engine.ErrorLog.Count;
-
         course.Host.RunFrames(3);
 
         Assert.Equal(4, course.Patrol.checkpoint);
         Assert.Empty(course.Patrol.points);
-        Assert.Equal(errorsBefore + 1, course.Engine.ErrorLog.Count);
+        Assert.Equal(1, course.Engine.ErrorLog.Count);
         Assert.Contains("stage 5", course.Engine.ErrorLog.Last);
     }
 

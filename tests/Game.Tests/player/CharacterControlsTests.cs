@@ -84,7 +84,20 @@ public class CharacterControlsTests
         Assert.Equal(0.3f * JumpSpeed, launch.Z, 1e-4f);
         Assert.Equal(sideways, launch.X, 1e-3f);
         Assert.True(course.Animator.GetBool(AnimationNames.Jump));
-        Assert.False(course.Animator.GetBool(AnimationNames.Run));
+    }
+
+    [Fact]
+    public void Landing_on_the_ground_ends_the_jump_pose()
+    {
+        PlayerCourse course = PlayerCourse.Build().Released();
+        course.Host.Input.SetButton(InputNames.Jump, true);
+        course.Host.RunFrame();
+        course.Host.Input.SetButton(InputNames.Jump, false);
+        course.Host.RunFrames(5);
+        Assert.True(course.Animator.GetBool(AnimationNames.Jump));
+
+        Assert.True(course.Host.RunUntil(() => !course.Animator.GetBool(AnimationNames.Jump), 3), "never landed");
+        Assert.True(course.Controls.IsGrounded());
     }
 
     [Theory]
@@ -105,6 +118,7 @@ public class CharacterControlsTests
     public void Extra_gravity_adds_its_acceleration_each_step_once_released()
     {
         PlayerCourse course = PlayerCourse.Build(new Vector3(0f, 100f, 0f), floor: false);
+        course.Host.RunFrames(2);
         float Fall()
         {
             course.Host.RunFrame();

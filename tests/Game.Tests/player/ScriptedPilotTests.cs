@@ -9,24 +9,23 @@ namespace WobbleRush.Game.Tests.player;
 public class ScriptedPilotTests
 {
     [Theory]
-    [InlineData(0f)]
-    [InlineData(90f)]
-    [InlineData(200f)]
-    public void The_pilot_steers_the_player_around_a_wall_to_the_goal_whatever_the_rig_faces(float rigYaw)
+    [InlineData(0f, true)]
+    [InlineData(90f, true)]
+    [InlineData(200f, true)]
+    [InlineData(0f, false)] // a wall the surface does not know of, like a door that does not give
+    public void The_pilot_steers_the_player_past_a_wall_to_the_goal_whatever_the_rig_faces(float rigYaw, bool wallOnSurface)
     {
         var goal = new Vector3(0f, 0f, 14f);
         PlayerCourse course = PlayerCourse.Build(extra: scene =>
         {
             scene.Find(SceneNames.CameraHolder)!.Rotation = VectorMath.FromEulerDegrees(20f, rigYaw, 0f);
             SceneObject wall = scene.CreateObject("wall");
-            wall.Position = new Vector3(-2f, 1f, 6f);
+            wall.Position = new Vector3(-1f, 1.5f, 6f);
             BoxShape box = wall.AddComponent<BoxShape>();
-            box.Size = new Vector3(10f, 2f, 1f);
-            scene.GetSystem<NavigationSystem>().Bake(new[]
-            {
-                NavSource.Box(new Vector3(0f, -0.5f, 0f), new Vector3(100f, 0.5f, 100f)),
-                NavSource.Box(wall.Position, box.Size / 2f, NavSourceKind.Obstacle),
-            });
+            box.Size = new Vector3(6f, 3f, 1f);
+            var sources = new List<NavSource> { NavSource.Box(new Vector3(0f, -0.5f, 0f), new Vector3(100f, 0.5f, 100f)) };
+            if (wallOnSurface) sources.Add(NavSource.Box(wall.Position, box.Size / 2f, NavSourceKind.Obstacle));
+            scene.GetSystem<NavigationSystem>().Bake(sources);
         }).Released();
         var pilot = new ScriptedPilot(course.Host.Engine, _ => goal);
         course.Host.Engine.Input.AddSource(pilot);
@@ -35,9 +34,10 @@ public class ScriptedPilotTests
         {
             Vector3 p = course.Player.Position;
             return new Vector2(p.X - goal.X, p.Z - goal.Z).Length() < 1f;
-        }, 15);
+        }, 40);
 
-        Assert.True(arrived, $"stopped at {course.Player.Position}");
+        Assert.True(arrived, $"stopped at {course.Player.Position} after {pilot.Jumps} jumps and {pilot.Sidesteps} sidesteps");
         Assert.True(pilot.IsSteering);
+        Assert.Equal(wallOnSurface ? 0 : 1, Math.Sign(pilot.Sidesteps));
     }
 }

@@ -71,6 +71,24 @@ public class FinishTests
         Assert.Equal(afterPlayer, stage.CrossedBots.Count(b => b.IsAlive && !b.GetComponent<PatrolAgent>()!.myrenderer!.Enabled));
     }
 
+    [Fact]
+    public void A_racer_reaching_the_finish_volume_is_counted()
+    {
+        RaceFixture race = RaceFixture.Load(SceneNames.DoorLevel).Spawned();
+        SceneObject bot = race.Bots[0];
+        Material skin = RaceFixture.SkinOf(bot);
+
+        bot.Position = race.Finish.Object.Position;
+        race.Host.RunFrames(2);
+        race.Player.Position = race.Finish.Object.Position;
+        race.Host.RunFrames(2);
+
+        Assert.False(bot.IsAlive);
+        Assert.Equal(new[] { skin }, race.Carrier.winnermaterial);
+        Assert.True(race.Carrier.isplayerpass);
+        Assert.Equal("2/" + race.Manager.topqualified_int, race.Manager.qualifiedcount_text.Text);
+    }
+
     [Theory]
     // stages won, "lastint", quota, crossings, qualified bot skins, eliminated bot skins, player passed, "howmanywin" after
     [InlineData(2, 5, null, "P", 0, 4, true, 0)]

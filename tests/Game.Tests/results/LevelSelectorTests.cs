@@ -21,7 +21,7 @@ public class LevelSelectorTests
         {
             selector.sahneints.Clear();
             selector.sahneints.AddRange(SceneNames.RaceLevels);
-            selector.randomlevelselect();
+            selector.randomselect();
             picked.Add(selector.nextsahne);
         }
         Assert.Equal(candidates, picked.Order());

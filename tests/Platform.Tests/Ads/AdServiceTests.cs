@@ -1,5 +1,8 @@
 using WobbleRush.Platform.Ads;
+using System.Numerics;
 using WobbleRush.Platform.Hosting;
+using WobbleRush.Platform.Scenes;
+using WobbleRush.Platform.UI;
 
 namespace WobbleRush.Platform.Tests.Ads;
 
@@ -47,28 +50,29 @@ public class AdServiceTests
     }
 
     [Fact]
-    public void An_open_card_stops_game_time_until_its_close_control_and_is_spent()
+    public void A_card_is_shown_once_and_closes_by_its_control_or_when_another_scene_loads()
     {
         HeadlessHost host = Game();
         AdService ads = SetUp(host);
         InterstitialAd card = ads.CreateInterstitial("unit/interstitial");
         card.LoadAd(AdRequest.Empty);
         host.RunUntil(() => card.IsLoaded, 5);
-        bool closed = false;
-        card.Closed += () => closed = true;
+        int closed = 0;
+        card.Closed += () => closed++;
 
         card.Show();
-        double frozenAt = host.Engine.Clock.Time;
-        host.RunFrames(20);
-
+        host.RunSeconds(5);
         Assert.True(card.IsShowing);
-        Assert.Equal(frozenAt, host.Engine.Clock.Time);
         ads.CloseInterstitial();
-        host.RunFrame();
-        Assert.True(closed);
-        Assert.True(host.Engine.Clock.Time > frozenAt);
+        Assert.Equal(1, closed);
         Assert.False(card.IsLoaded);
         card.Show();
+        Assert.Null(ads.OpenInterstitial);
+
+        ads.ShowInterstitial();
+        Assert.True(host.RunUntil(() => ads.OpenInterstitial != null, 3));
+        host.Engine.Scenes.Load("two");
+        host.RunFrames(2);
         Assert.Null(ads.OpenInterstitial);
     }
 
@@ -142,5 +146,29 @@ public class AdServiceTests
         ads.SetHouseAds(Cards);
         host.RunSeconds(3);
         Assert.Null(ads.OpenInterstitial);
+    }
+
+    [Fact]
+    public void An_open_card_takes_the_pointer_until_its_close_control_is_pressed()
+    {
+        HeadlessHost host = Game();
+        int clicks = 0;
+        SceneObject ui = host.Scene.CreateObject("ui");
+        ui.AddComponent<Canvas>();
+        ui.AddComponent<UiRect>().Stretch();
+        ui.AddComponent<UiImage>();
+        ui.AddComponent<UiButton>().OnClick = () => clicks++;
+        AdService ads = SetUp(host);
+        ads.ShowInterstitial();
+        host.RunUntil(() => ads.OpenInterstitial != null, 3);
+        host.RunFrame();
+        var pointer = new UiPointer(host);
+
+        pointer.Click(new Vector2(100, 600));
+        Assert.Equal(0, clicks);
+        pointer.Click(new Vector2(640 + 440 - 44, 360 - 260 + 44));
+        Assert.Null(ads.OpenInterstitial);
+        pointer.Click(new Vector2(100, 600));
+        Assert.Equal(1, clicks);
     }
 }

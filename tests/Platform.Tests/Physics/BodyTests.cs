@@ -92,6 +92,34 @@ public class BodyTests
         Assert.True(Vector3.Distance(new Vector3(0, -0.25f, 0), platform.Object.Position) < 1e-3f, "a rotator turns in place");
     }
 
+    [Fact]
+    public void Scenery_moved_from_outside_carries_what_stands_on_it_and_a_far_jump_teleports_it()
+    {
+        var p = new PhysicsScene();
+        BoxShape deck = p.Box("deck", new Vector3(0, -0.25f, 0), new Vector3(6, 0.5f, 6), "ground");
+        deck.Object.AddComponent<Conveyor>();
+        BoxShape crate = p.Box("crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        crate.Friction = 1f;
+        crate.Object.AddComponent<PhysicsBody>();
+        p.Steps(100);
+
+        Vector3 carried = crate.Object.Position;
+        Assert.InRange(carried.X, 3.3f, 4.2f);
+        Assert.InRange(carried.Y, 0.45f, 0.55f);
+
+        deck.Object.GetComponent<Conveyor>()!.Enabled = false;
+        deck.Object.Position = new Vector3(0, -0.25f, 30);
+        p.Steps(1);
+        Assert.True(p.World.Raycast(new Vector3(0, 5, 30), -Vector3.UnitY, 10f, out RaycastHit hit) && hit.Object == deck.Object);
+        Assert.True(crate.Object.Position.Z < 1f, "the teleport does not sweep the crate along");
+    }
+
+    /// <summary>Moves its object along +x at 2 m/s by setting its transform, the way frame-driven scenery does.</summary>
+    private sealed class Conveyor : Behaviour
+    {
+        protected internal override void OnPhysicsStep() => Object.Position += new Vector3(2f * Engine.Clock.PhysicsStep, 0, 0);
+    }
+
     private sealed class Spin : Behaviour
     {
         public float DegreesPerSecond;

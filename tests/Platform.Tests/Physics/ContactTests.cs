@@ -21,11 +21,11 @@ public class ContactTests
         Assert.Same(box, seen.OtherShape);
         Assert.True(Vector3.Distance(Vector3.UnitY, seen.Normal) < 0.01f, seen.Normal.ToString());
         Vector3 point = Assert.Single(seen.Points);
-        Assert.True(Vector3.Distance(new Vector3(1, 0, 2), point) < 0.05f, point.ToString());
+        Assert.True(Vector3.Distance(new Vector3(1, 0, 2), point) < 0.02f, point.ToString());
         Contact boxSide = Assert.Single(boxLog.Begun);
         Assert.Same(ball.Object, boxSide.Other);
         Assert.True(Vector3.Distance(-Vector3.UnitY, boxSide.Normal) < 0.01f, boxSide.Normal.ToString());
-        Assert.Empty(ballLog.Lines.Where(l => l.StartsWith("end")));
+        Assert.DoesNotContain(ballLog.Lines, l => l.StartsWith("end"));
 
         ball.Velocity = new Vector3(0, 8, 0);
         p.Steps(10);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WobbleRush.Platform.Physics;
+using WobbleRush.Platform.Scenes;
 
 namespace WobbleRush.Platform.Tests.Physics;
 
@@ -27,5 +28,35 @@ public class RaycastTests
         Assert.True(Vector3.Distance(Vector3.UnitY, hit.Normal) < 1e-3f);
         Assert.InRange(hit.Distance, 0.87f, 0.93f);
         Assert.False(p.World.Raycast(racer.Object.Position + Vector3.UnitY * 3f, Vector3.UnitY, 50f, out _), "nothing above");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Shapes_take_their_objects_rotation_and_scale_and_a_child_its_place_on_the_body(bool onChild)
+    {
+        var p = new PhysicsScene(gravity: false);
+        SceneObject holder = p.Scene.CreateObject("holder");
+        holder.Position = new Vector3(0, 1, 0);
+        SceneObject carrier = holder;
+        if (onChild)
+        {
+            holder.AddComponent<PhysicsBody>().IsKinematic = true;
+            carrier = p.Scene.CreateObject("arm", holder);
+            carrier.LocalPosition = new Vector3(0, 0, 1);
+        }
+        // A bar 1 m long along its own x, stretched to 6 m and turned a quarter: it lies along world z.
+        carrier.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        carrier.LocalScale = new Vector3(6, 1, 1);
+        carrier.AddComponent<BoxShape>().Size = new Vector3(1, 0.5f, 0.5f);
+        float middle = onChild ? 1f : 0f;
+        p.Steps(1);
+
+        Assert.True(p.World.Raycast(new Vector3(5, 1, middle + 2.5f), -Vector3.UnitX, 10f, out RaycastHit hit), "hits near the far end");
+        Assert.Same(carrier, hit.Object);
+        Assert.InRange(hit.Distance, 4.7f, 4.8f);
+        Assert.False(p.World.Raycast(new Vector3(5, 1, middle + 3.5f), -Vector3.UnitX, 10f, out _), "misses past the end");
+        Bounds bounds = hit.Shape.Bounds;
+        Assert.True(Vector3.Distance(new Vector3(0.5f, 0.5f, 6f), bounds.Size) < 1e-3f, bounds.ToString());
     }
 }

@@ -30,11 +30,29 @@ public class TriggerTests
         Assert.Equal(Vector3.UnitX * 5f, ball.Velocity);
     }
 
-    public enum Ending { ShapeSwitchedOff, ObjectDeactivated, ObjectDestroyed, VolumeSwitchedOff }
+    [Fact]
+    public void Passing_from_one_volume_straight_into_the_next_reports_the_leave_before_the_enter()
+    {
+        var p = new PhysicsScene(gravity: false);
+        p.Volume("a", new Vector3(1, 0, 0), new Vector3(2, 2, 2), "ground");
+        p.Volume("b", new Vector3(3, 0, 0), new Vector3(2, 2, 2), "ground");
+        PhysicsBody dot = p.Sphere("dot", new Vector3(-0.95f, 0, 0), radius: 0.01f);
+        TouchLog log = dot.Object.AddComponent<TouchLog>();
+        dot.Velocity = new Vector3(5, 0, 0);
+
+        p.Steps(35);
+
+        int exitA = log.Lines.IndexOf("exit:a"), enterB = log.Lines.IndexOf("enter:b");
+        Assert.True(exitA >= 0 && exitA == enterB - 1, string.Join(" ", log.Lines));
+        Assert.Equal(log.Frames[exitA], log.Frames[enterB]);
+    }
+
+    public enum Ending { ShapeSwitchedOff, BodySwitchedOff, ObjectDeactivated, ObjectDestroyed, VolumeSwitchedOff }
 
     [Theory]
     // A destroy waits for the end of the frame, so that frame's step still sees one more stay.
     [InlineData(Ending.ShapeSwitchedOff, 1, 4)]
+    [InlineData(Ending.BodySwitchedOff, 1, 4)]
     [InlineData(Ending.ObjectDeactivated, 0, 4)]
     [InlineData(Ending.ObjectDestroyed, 0, 5)]
     [InlineData(Ending.VolumeSwitchedOff, 1, 4)]
@@ -51,6 +69,7 @@ public class TriggerTests
         switch (ending)
         {
             case Ending.ShapeSwitchedOff: ball.Object.GetComponent<SphereShape>()!.Enabled = false; break;
+            case Ending.BodySwitchedOff: ball.Enabled = false; break;
             case Ending.ObjectDeactivated: ball.Object.SetActive(false); break;
             case Ending.ObjectDestroyed: ball.Object.Destroy(); break;
             default: zone.Enabled = false; break;

@@ -13,7 +13,7 @@ public static class GameScenes
     public static GameTemplates Register(Engine engine, GameContent content)
     {
         var templates = new GameTemplates(content);
-        engine.Scenes.Register(SceneNames.MainScene, SceneNames.MainSceneIndex, scene => PlaceholderMenu.Build(scene, content, templates));
+        engine.Scenes.Register(SceneNames.MainScene, SceneNames.MainSceneIndex, scene => MenuScene.Build(scene, content, templates));
         engine.Scenes.Register(RotatorLevelName, SceneNames.RotatorLevel, scene => RaceScene.Build(scene, content, templates, RotatorCourse.Build()));
         engine.Scenes.Register(DoorLevelName, SceneNames.DoorLevel, scene => RaceScene.Build(scene, content, templates, DoorCourse.Build()));
         engine.Scenes.Register(BallLevelName, SceneNames.BallLevel, scene => RaceScene.Build(scene, content, templates, BallCourse.Build()));

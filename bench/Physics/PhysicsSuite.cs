@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Numerics;
+using WobbleRush.Platform.Hosting;
+using WobbleRush.Platform.Physics;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Bench.Physics;
+
+/// <summary>
+/// `physics`: milliseconds per physics step (the racers' step handlers, then the world's step with its
+/// trigger and contact work) for 31 and 300 capsule racers on <see cref="PhysicsBenchCourse"/>.
+/// Also how many racers ended below the floor (sunk or tunnelled) and the bytes allocated per step.
+/// Options for tuning: `--substeps N`, `--iterations N`.
+/// </summary>
+internal sealed class PhysicsSuite : IBenchSuite
+{
+    private const float Step = 0.02f;
+    private const int WarmUpSteps = 300;
+
+    public string Name => "physics";
+
+    private int? subSteps;
+    private int? iterations;
+
+    public int Run(string[] args, BenchReport report)
+    {
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            if (args[i] == "--substeps") subSteps = int.Parse(args[i + 1]);
+            else if (args[i] == "--iterations") iterations = int.Parse(args[i + 1]);
+        }
+        Measure(31, 200);
+        Thread.Sleep(200);
+        foreach ((int racers, int steps) in new[] { (31, 1500), (300, 600) })
+        {
+            (List<double> times, long bytes, int below) = Measure(racers, steps);
+            report.Figure($"physics.{racers}.step_ms_p50", BenchReport.Percentile(times, 0.5));
+            report.Figure($"physics.{racers}.step_ms_p99", BenchReport.Percentile(times, 0.99));
+            report.Figure($"physics.{racers}.alloc_bytes_per_step", (double)bytes / steps);
+            report.Figure($"physics.{racers}.below_floor", below);
+        }
+        return 0;
+    }
+
+    private (List<double> Times, long Bytes, int Below) Measure(int racers, int steps)
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 11 }, frameTime: Step);
+        host.Engine.Scenes.Register("course", 0, scene => PhysicsBenchCourse.Build(scene, racers, 5));
+        host.Engine.Scenes.LoadNow("course");
+        PhysicsWorld world = host.Scene.Physics();
+
+        if (subSteps is int n) world.SubSteps = n;
+        if (iterations is int k) world.SolverIterations = k;
+        host.RunFrames(WarmUpSteps);
+        var times = new List<double>(steps);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < steps; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            times.Add(BenchReport.Milliseconds(start, Stopwatch.GetTimestamp()));
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        int below = 0;
+        foreach (PhysicsBody body in host.Scene.FindObjectsOfType<PhysicsBody>())
+        {
+            // Over the floor yet under its top: sunk or tunnelled (racers that ran off an edge are falling, not counted).
+            Vector3 at = body.Position;
+            if (!body.IsKinematic && MathF.Abs(at.X) < 19.5f && at.Z > -1.5f && at.Z < 117.5f && at.Y < 0.5f) below++;
+        }
+        return (times, bytes, below);
+    }
+}
