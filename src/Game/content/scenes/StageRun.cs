@@ -63,10 +63,18 @@ public sealed class StageRun
         return Finished;
     }
 
+    private Scene? observed;
+
     private void Observe()
     {
-        mainmanager? manager = Host.Engine.ActiveScene.FindObjectOfType<mainmanager>();
+        Scene scene = Host.Engine.ActiveScene;
+        mainmanager? manager = scene.FindObjectOfType<mainmanager>();
         if (manager == null) return;
+        if (observed != scene)
+        {
+            observed = scene;
+            Racers = 0;
+        }
         Quota = manager.topqualified_int;
         int onCourse = manager.botscripts.Count + 1;
         if (onCourse > Racers) Racers = onCourse;
