@@ -1,6 +1,28 @@
+using WobbleRush.Game.Content;
+using WobbleRush.Platform.Hosting;
+using WobbleRush.Platform.Input;
+using WobbleRush.Platform.Storage;
+
 namespace WobbleRush.Game;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    public const string ApplicationName = "wobble-rush";
+
+    /// <summary>Overrides where saved progress is kept (tests, a second profile).</summary>
+    public const string ProgressPathVariable = "WOBBLE_RUSH_PROGRESS";
+
+    private static int Main()
+    {
+        string path = Environment.GetEnvironmentVariable(ProgressPathVariable) is { Length: > 0 } custom
+            ? custom
+            : Path.Combine(DataDirectory.For(ApplicationName), "progress");
+        var options = new EngineOptions { Progress = SavedProgress.AtPath(path) };
+        return WindowHost.Run(options, new WindowOptions { Title = "Wobble Rush" }, host =>
+        {
+            GameScenes.Register(host.Engine, new GameContent());
+            host.Keyboard.MapButton(InputNames.DeveloperPanel, new[] { Key.F9 });
+            host.Engine.Scenes.LoadNow(SceneNames.MainSceneIndex);
+        });
+    }
 }

@@ -6,4 +6,7 @@ public static class InputNames
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
     public const string Jump = "Jump";
+
+    /// <summary>Shows and hides the menu's developer panel (F9 on the keyboard).</summary>
+    public const string DeveloperPanel = "DeveloperPanel";
 }

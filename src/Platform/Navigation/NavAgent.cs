@@ -1,4 +1,5 @@
 using System.Numerics;
+using WobbleRush.Platform.Physics;
 using WobbleRush.Platform.Scenes;
 
 namespace WobbleRush.Platform.Navigation;
@@ -41,8 +42,16 @@ public sealed class NavAgent : Component
     /// <summary>The agent's feet. The owner writes it before each navigation step.</summary>
     public Vector3 Position { get; set; }
 
-    /// <summary>How far the object's origin sits above its feet (half a character's height, say).</summary>
-    public float BaseOffset { get; set; }
+    /// <summary>
+    /// How far the object's origin sits above its feet. Unless set, it is measured when the agent first
+    /// moves its object: from the origin down to the bottom of the object's solid shapes.
+    /// </summary>
+    public float BaseOffset
+    {
+        get => baseOffset ?? 0f;
+        set => baseOffset = value;
+    }
+    private float? baseOffset;
 
     /// <summary>Where the agent goes. Setting the same destination again keeps the current path.</summary>
     public Vector3 Destination
@@ -129,6 +138,27 @@ public sealed class NavAgent : Component
 
     protected override void OnEnabledChanged() => FollowSwitch();
 
+    /// <summary>The body the agent drives, if its object has one.</summary>
+    internal PhysicsBody? Body => body ??= Object.GetComponent<PhysicsBody>();
+    private PhysicsBody? body;
+
+    /// <summary>Measures <see cref="BaseOffset"/> on first use when it was never set.</summary>
+    internal void MeasureBaseOffset() => baseOffset ??= HeightAboveShapes();
+
     /// <summary>An agent brings its scene's navigation into being; a level that bakes at load makes it first.</summary>
     protected internal override void OnSetup() => Scene.GetSystem<NavigationSystem>();
+
+    private float HeightAboveShapes()
+    {
+        var shapes = new List<CollisionShape>();
+        Object.GetComponentsInChildren(shapes);
+        float bottom = float.PositiveInfinity;
+        foreach (CollisionShape shape in shapes)
+        {
+            if (shape.IsTrigger) continue;
+            Bounds bounds = shape.Bounds;
+            bottom = MathF.Min(bottom, bounds.Center.Y - bounds.Extents.Y);
+        }
+        return float.IsPositiveInfinity(bottom) ? 0f : Object.Position.Y - bottom;
+    }
 }

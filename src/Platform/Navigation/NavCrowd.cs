@@ -11,7 +11,7 @@ namespace WobbleRush.Platform.Navigation;
 public sealed class NavCrowd
 {
     // An agent pushed off the surface walks back to the nearest cell within this reach; farther, it waits.
-    private const float RecoverDistance = 2f;
+    private const float RecoverDistance = 3f;
     // Corners this close count as reached.
     private const float CornerReach = 0.15f;
     private const float ArriveTolerance = 0.02f;
@@ -37,6 +37,7 @@ public sealed class NavCrowd
     private Vector2[] position = new Vector2[64];
     private Vector2[] velocity = new Vector2[64];
     private Vector2[] preferred = new Vector2[64];
+    private Vector2[] pathDirection = new Vector2[64];
     private bool[] passive = new bool[64];
     private int activeCount;
     private readonly int[] nearest = new int[MaxNeighbours];
@@ -160,11 +161,23 @@ public sealed class NavCrowd
                 }
             }
         }
+        pathDirection[index] = Toward(wanted, 1f);
         if (arriving) return wanted;
         Vector2 change = wanted - current;
         float limit = agent.Acceleration * dt;
         if (change.LengthSquared() > limit * limit) change = Vector2.Normalize(change) * limit;
-        return current + change;
+        Vector2 next = current + change;
+        // Swinging wide round a corner must not carry the agent off a ledge: turn sharp instead.
+        if (!passive[index] && agent.IsOnSurface && !StaysOnSurface(agent, index, next))
+            next = pathDirection[index] * next.Length();
+        return next;
+    }
+
+    /// <summary>Moving at <paramref name="v"/> keeps the agent on the surface for the look-ahead time.</summary>
+    private bool StaysOnSurface(NavAgent agent, int index, Vector2 v)
+    {
+        Vector2 ahead = position[index] + v * EdgeLookAhead;
+        return surface!.Walk(agent.Position, agent.Node, new Vector3(ahead.X, agent.Position.Y, ahead.Y)) >= 0;
     }
 
     /// <summary>
@@ -183,8 +196,9 @@ public sealed class NavCrowd
 
     private Vector2 Avoid(int index, float dt)
     {
-        if (passive[index]) return preferred[index];
         NavAgent agent = active[index];
+        // An agent walking back onto the surface, or standing, dodges nobody.
+        if (passive[index] || !agent.IsOnSurface) return preferred[index];
         Vector2 at = position[index];
         int found = FindNeighbours(index);
         if (found == 0) return preferred[index];
@@ -204,10 +218,8 @@ public sealed class NavCrowd
         Vector2 chosen = solver.Solve(preferred[index], MathF.Max(agent.Speed, preferred[index].Length()));
         // A dodge must not lead off the surface. Along the path's own direction it never does, so near an
         // edge the agent keeps only the part of the dodge that slows it down: it queues instead of pushing.
-        Vector2 ahead = at + chosen * EdgeLookAhead;
-        var probe = new Vector3(ahead.X, agent.Position.Y, ahead.Y);
-        if (surface!.Walk(agent.Position, agent.Node, probe) >= 0) return chosen;
-        Vector2 along = Toward(preferred[index], 1f);
+        if (StaysOnSurface(agent, index, chosen)) return chosen;
+        Vector2 along = pathDirection[index];
         return along * MathF.Max(0f, Vector2.Dot(chosen, along));
     }
 
@@ -301,6 +313,7 @@ public sealed class NavCrowd
         Array.Resize(ref position, size);
         Array.Resize(ref velocity, size);
         Array.Resize(ref preferred, size);
+        Array.Resize(ref pathDirection, size);
         Array.Resize(ref passive, size);
     }
 }

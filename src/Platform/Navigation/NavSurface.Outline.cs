@@ -7,9 +7,14 @@ public sealed partial class NavSurface
     // Drawn a little above the ground so the lines are not hidden in it.
     private const float OutlineLift = 0.05f;
 
-    /// <summary>Adds the cell edges where the surface ends, each at the height of its cell.</summary>
-    public void CollectOutline(List<NavDebugLine> lines)
+    private (Vector3 From, Vector3 To)[]? outline;
+
+    /// <summary>The cell edges where the surface ends (walls, ledges, steps too high), each at the height of its cell.</summary>
+    public IReadOnlyList<(Vector3 From, Vector3 To)> Outline => outline ??= TraceOutline();
+
+    private (Vector3 From, Vector3 To)[] TraceOutline()
     {
+        var lines = new List<(Vector3 From, Vector3 To)>();
         float half = CellSize * 0.5f;
         for (int node = 0; node < CellCount; node++)
         {
@@ -23,8 +28,9 @@ public sealed partial class NavSurface
                 var to = new Vector3(x + ex + ez, 0f, z + ez + ex);
                 from.Y = HeightAt(node, from.X, from.Z) + OutlineLift;
                 to.Y = HeightAt(node, to.X, to.Z) + OutlineLift;
-                lines.Add(new NavDebugLine(from, to, NavDebugLineKind.SurfaceEdge));
+                lines.Add((from, to));
             }
         }
+        return lines.ToArray();
     }
 }

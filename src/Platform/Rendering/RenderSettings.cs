@@ -8,7 +8,7 @@ public sealed class RenderSettings : SceneSystem
     public Colour AmbientColour { get; set; } = new(150, 160, 185);
 
     /// <summary>Share of the ambient colour added to every lit surface.</summary>
-    public float AmbientIntensity { get; set; } = 0.55f;
+    public float AmbientIntensity { get; set; } = 0.75f;
 
     public bool FogEnabled { get; set; } = true;
 
@@ -26,5 +26,5 @@ public sealed class RenderSettings : SceneSystem
     public Colour SkyBottom { get; set; } = new(120, 150, 190);
 
     /// <summary>How dark blob shadows are at their centre, 0…1.</summary>
-    public float ShadowStrength { get; set; } = 0.55f;
+    public float ShadowStrength { get; set; } = 0.6f;
 }

@@ -70,6 +70,14 @@ public sealed class Texture
         return this;
     }
 
+    /// <summary>Replaces every pixel from RGBA bytes, row by row from the top.</summary>
+    public void SetPixels(ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length != pixels.Length) throw new ArgumentException($"Expected {pixels.Length} bytes for {Width}×{Height} pixels, got {rgba.Length}.");
+        rgba.CopyTo(pixels);
+        Version++;
+    }
+
     public static Texture Solid(Colour colour, int size = 1) => new Texture(size, size, "solid").Fill((_, _) => colour);
 
     private int Index(int x, int y)

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Globalization;
+using WobbleRush.Game;
+using WobbleRush.Game.Content;
+using WobbleRush.Platform.Hosting;
+using WobbleRush.Platform.Storage;
+
+namespace WobbleRush.Bench;
+
+/// <summary>
+/// `race --level N [--seed S] [--pilot]`: one first stage, headless, from load to the results scene.
+/// Frame cost is the simulation of each frame (physics, navigation, behaviours); the real-time factor is
+/// game time over wall time for the whole stage.
+/// </summary>
+internal sealed class RaceBench : IBenchSuite
+{
+    public const double MaxGameSeconds = 600;
+
+    public string Name => "race";
+
+    public int Run(string[] args, BenchReport report)
+    {
+        int level = SceneNames.RotatorLevel;
+        int seed = 1;
+        bool pilot = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--level" when i + 1 < args.Length: level = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--pilot": pilot = true; break;
+                default:
+                    Console.Error.WriteLine($"race: unknown option '{args[i]}'; use --level N [--seed S] [--pilot]");
+                    return 2;
+            }
+        }
+        if (Array.IndexOf(SceneNames.RaceLevels, level) < 0)
+        {
+            Console.Error.WriteLine($"race: --level must be one of {string.Join(", ", SceneNames.RaceLevels)}");
+            return 2;
+        }
+
+        var content = new GameContent();
+        var host = new HeadlessHost(new EngineOptions { Seed = seed, Progress = SavedProgress.InMemory() });
+        var run = new StageRun(host, content, level, pilot);
+        long wallStart = Stopwatch.GetTimestamp();
+        run.Load();
+        double loadMs = BenchReport.Milliseconds(wallStart, Stopwatch.GetTimestamp());
+        double start = host.Engine.Clock.Time;
+        var frames = new List<double>(20000);
+        long frameStart = wallStart;
+        run.RunToResults(MaxGameSeconds, () =>
+        {
+            long now = Stopwatch.GetTimestamp();
+            frames.Add(BenchReport.Milliseconds(frameStart, now));
+            frameStart = now;
+        });
+        double wall = BenchReport.Milliseconds(wallStart, Stopwatch.GetTimestamp()) / 1000.0;
+        double game = host.Engine.Clock.Time - start;
+        bool qualified = run.Finished && (host.Engine.ActiveScene.FindObjectOfType<material_keeper>()?.isplayerpass ?? false);
+
+        report.Figure("race.level", level);
+        report.Figure("race.quota", run.Quota);
+        report.Figure("race.racers", run.Racers);
+        report.Figure("race.outcome", run.Finished ? (qualified ? "qualified" : "eliminated") : "unfinished");
+        report.Figure("race.stage_seconds", game);
+        report.Figure("race.frame_ms_p50", BenchReport.Percentile(frames, 0.5));
+        report.Figure("race.frame_ms_p99", BenchReport.Percentile(frames, 0.99));
+        report.Figure("race.realtime_factor", game / Math.Max(1e-9, wall));
+        report.Figure("race.load_ms", loadMs);
+        return 0;
+    }
+}

@@ -1,0 +1,31 @@
+using WobbleRush.Platform.Rendering;
+
+namespace WobbleRush.Game.Content;
+
+/// <summary>
+/// The game's assets for one running game, made once at start-up and shared by every scene: sounds,
+/// skin and course materials, character meshes and the level preview sprites.
+/// </summary>
+public sealed class GameContent
+{
+    public GameContent()
+    {
+        Sounds = new GameSounds();
+        Skins = SkinMaterials.Create();
+        Previews = LevelPreviews.Create();
+    }
+
+    public GameSounds Sounds { get; }
+
+    /// <summary>Skin materials in catalogue order (shop skins first).</summary>
+    public Material[] Skins { get; }
+
+    public PaintBox Paints { get; } = new();
+
+    public BeanMeshes BeanMeshes { get; } = new();
+
+    public UiSprites Ui { get; } = new();
+
+    /// <summary>One preview sprite per race level, in build-index order.</summary>
+    public Sprite[] Previews { get; }
+}

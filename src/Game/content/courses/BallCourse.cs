@@ -1,0 +1,99 @@
+using System.Numerics;
+using WobbleRush.Platform.Rendering;
+
+namespace WobbleRush.Game.Content;
+
+/// <summary>
+/// Level 3, "Ball Blitz": a wide meadow, a hedge-lined bridge, a field of bumpers and a last sprint, with
+/// balls dropping from chutes above the course.
+/// </summary>
+public static class BallCourse
+{
+    public const float HalfWidth = 9f;
+    public const float BridgeHalfWidth = 4f;
+    public const float FinishZ = 126f;
+    public const float EndZ = 138f;
+
+    /// <summary>Stage volumes "1" … "5" along z.</summary>
+    public static readonly float[] StageZ = { 11f, 38f, 64f, 96f, 118f };
+
+    /// <summary>Height the balls drop from.</summary>
+    public const float DropHeight = 16f;
+
+    public static readonly CourseTheme Theme = new(
+        Colour.FromHex(0x48B8E8), Colour.FromHex(0xE6FAF0), Colour.FromHex(0xE4F7EE), 70f, 260f,
+        Colour.FromHex(0x90B4A0), Colour.FromHex(0xFFF8E0), new Vector3(-0.5f, -1f, 0.3f));
+
+    private static readonly Paint FloorPaint = Paint.Of(0x7ED957, 0x95E36F, PatternKind.Stripes, 1f);
+    private static readonly Paint RailPaint = Paint.Of(0xFFFFFF, 0xE63946, PatternKind.Stripes, 2f);
+    private static readonly Paint HedgePaint = Paint.Of(0x2D8A4E, 0x3FA863, PatternKind.Spots, 1f);
+    private static readonly Paint BumperPaint = Paint.Of(0xE63946, 0xFFFFFF, PatternKind.Stripes, 1f);
+    private static readonly Paint ChutePaint = Paint.Of(0xFFB703, 0xFB8500, PatternKind.Stripes, 1f);
+
+    public static CourseLayout Build()
+    {
+        var course = new CourseLayout("Ball Blitz", SceneNames.BallLevel, Theme);
+        course.Floor("floor", -HalfWidth, HalfWidth, -8f, EndZ, FloorPaint);
+        course.Box("start pad", new Vector3(0f, 0.015f, -1f), new Vector3(2f * HalfWidth, 0.03f, 14f), CoursePalette.StartPad, BlockRole.Decor);
+        course.Box("finish pad", new Vector3(0f, 0.015f, (FinishZ + EndZ) / 2f), new Vector3(2f * HalfWidth, 0.03f, EndZ - FinishZ), CoursePalette.FinishPad, BlockRole.Decor);
+        CourseDecor.Rails(course, "course", HalfWidth, -8f, EndZ, RailPaint);
+        course.Box("back wall", new Vector3(0f, 1f, -8.2f), new Vector3(2f * HalfWidth + 0.8f, 2f, 0.4f), RailPaint, BlockRole.Wall);
+
+        // Meadow bumpers.
+        course.Pillar("bumper 1", -5f, 22f, 0.8f, 1.2f, BumperPaint);
+        course.Pillar("bumper 2", 0f, 27f, 0.8f, 1.2f, BumperPaint);
+        course.Pillar("bumper 3", 5f, 22f, 0.8f, 1.2f, BumperPaint);
+        course.Pillar("bumper 4", -3f, 33f, 0.8f, 1.2f, BumperPaint);
+        course.Pillar("bumper 5", 3f, 33f, 0.8f, 1.2f, BumperPaint);
+
+        // The bridge: hedges narrow the course to 8 m, with a boost down its middle.
+        float hedge = HalfWidth - BridgeHalfWidth;
+        course.Box("hedge L", new Vector3(-HalfWidth + hedge / 2f, 0.8f, 52f), new Vector3(hedge, 1.6f, 22f), HedgePaint, BlockRole.Wall);
+        course.Box("hedge R", new Vector3(HalfWidth - hedge / 2f, 0.8f, 52f), new Vector3(hedge, 1.6f, 22f), HedgePaint, BlockRole.Wall);
+        CourseDecor.SpeedPatch(course, Tags.Speeder, "bridge boost", -1.5f, 1.5f, 45f, 59f, CoursePalette.Speeder);
+
+        // The bumper field with two mud patches.
+        for (int i = 0; i < 6; i++)
+        {
+            float x = (i % 3 - 1) * 5.5f + (i / 3 == 0 ? 0f : 2.75f);
+            course.Pillar($"field bumper {i}", x, 74f + (i / 3) * 9f, 0.9f, 1.2f, BumperPaint);
+        }
+        CourseDecor.SpeedPatch(course, Tags.SlowDown, "mud L", -HalfWidth, -3f, 86f, 92f, CoursePalette.Mud);
+        CourseDecor.SpeedPatch(course, Tags.SlowDown, "mud R", 3f, HalfWidth, 86f, 92f, CoursePalette.Mud);
+        course.Box("field wall", new Vector3(0f, 0.5f, 104f), new Vector3(6f, 1f, 0.6f), BumperPaint, BlockRole.Wall);
+        CourseDecor.SpeedPatch(course, Tags.Speeder, "final boost", -2.5f, 2.5f, 110f, 117f, CoursePalette.Speeder);
+
+        course.StartGrid(8, 4, 1.6f, 1.6f, 6f);
+        for (int k = 1; k <= StageZ.Length; k++) course.Stage(k, StageZ[k - 1], HalfWidth + 0.5f);
+        course.Points(1, 42f, -2f, 0f, 2f);
+        course.Points(2, 68f, -6f, -2f, 2f, 6f);
+        course.Points(3, 99f, -6f, -2f, 2f, 6f);
+        course.Points(4, 121f, -4f, 0f, 4f);
+        course.Points(5, FinishZ + 5f, -4f, 0f, 4f);
+
+        course.Checkpoint(12f, HalfWidth);
+        course.Checkpoint(40f, BridgeHalfWidth);
+        course.Checkpoint(66f, HalfWidth);
+        course.Checkpoint(98f, HalfWidth);
+        course.DestroyVolume(HalfWidth, -10f, EndZ + 10f);
+
+        // Chutes above the course; balls drop from under each.
+        float[] chuteZ = { 24f, 48f, 72f, 96f, 36f, 60f, 84f, 108f };
+        for (int i = 0; i < chuteZ.Length; i++)
+        {
+            float x = i % 2 == 0 ? -3.5f : 3.5f;
+            if (i >= 4) x = -x * 0.4f;
+            course.BallPoints.Add(new Vector3(x, DropHeight, chuteZ[i]));
+            course.Pillar($"chute {i}", x, chuteZ[i], 1.3f, 1.6f, ChutePaint, BlockRole.Decor, DropHeight + 0.6f);
+        }
+
+        course.Finish = new TriggerVolume("finish line", "Untagged", new Vector3(0f, 2f, FinishZ), new Vector3(2f * HalfWidth, 4f, 1f));
+        course.Camera = new CameraPath(new Vector3(0f, 3f, 122f), new Vector3(0f, 1f, 3f), new Vector3(0f, 1f, 3.6f));
+
+        CourseDecor.Arch(course, "start arch", 8.5f, HalfWidth, CoursePalette.ArchPost, RailPaint);
+        CourseDecor.Arch(course, "finish arch", FinishZ, HalfWidth, CoursePalette.ArchPost, CoursePalette.FinishArch);
+        CourseDecor.Islands(course, HalfWidth, EndZ, CoursePalette.Grass, CoursePalette.Rock);
+        CourseDecor.Clouds(course, HalfWidth, EndZ, CoursePalette.Cloud);
+        return course;
+    }
+}

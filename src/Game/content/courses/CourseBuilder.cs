@@ -1,0 +1,239 @@
+using System.Numerics;
+using WobbleRush.Platform.Mathematics;
+using WobbleRush.Platform.Animation;
+using WobbleRush.Platform.Physics;
+using WobbleRush.Platform.Rendering;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Game.Content;
+
+/// <summary>Turns a <see cref="CourseLayout"/> into scene objects: light and sky, blocks, volumes, discs, door rows and points.</summary>
+public static class CourseBuilder
+{
+    public const float DiscThickness = 0.6f;
+    public const float ArmHeight = 0.55f;
+    public const float ArmThickness = 0.35f;
+    public const float DoorDepth = 0.3f;
+    public const float DoorPostWidth = 0.2f;
+    public const float ChuteClipSeconds = 0.6f;
+
+    public static BuiltCourse Build(Scene scene, CourseLayout course, GameContent content)
+    {
+        ApplyTheme(scene, course.Theme);
+        var built = new BuiltCourse();
+        SceneObject root = scene.CreateObject(course.Name);
+
+        foreach (Block block in course.Blocks) AddBlock(scene, root, block, content);
+        foreach (TriggerVolume volume in course.Volumes) AddVolume(scene, root, volume);
+        foreach (Turntable disc in course.Turntables) built.Rotators.Add(AddTurntable(scene, root, disc, content));
+        foreach (DoorRowLayout row in course.DoorRows) AddDoorRow(scene, root, row, content, built);
+
+        SceneObject starts = scene.CreateObject("start points", root);
+        for (int i = 0; i < course.StartPoints.Count; i++)
+        {
+            SceneObject point = scene.CreateObject($"start {i}", starts);
+            point.Position = course.StartPoints[i];
+            built.StartPoints.Add(point);
+        }
+
+        SceneObject points = scene.CreateObject("route points", root);
+        for (int g = 1; g < course.Groups.Length; g++)
+        {
+            for (int i = 0; i < course.Groups[g].Count; i++)
+            {
+                SceneObject point = scene.CreateObject($"gr{g} {i}", points);
+                point.Position = course.Groups[g][i];
+                built.Groups[g].Add(point);
+            }
+        }
+
+        for (int i = 0; i < course.BallPoints.Count; i++)
+        {
+            SceneObject point = scene.CreateObject($"ball point {i}", root);
+            // Balls are pushed along the point's up axis: down and back toward the runners.
+            point.SetPositionAndRotation(course.BallPoints[i], Quaternion.CreateFromAxisAngle(Vector3.UnitX, -150f * MathF.PI / 180f));
+            built.BallPoints.Add(point);
+        }
+        foreach (Block chute in course.Blocks.Where(b => b.Name.StartsWith("chute", StringComparison.Ordinal)).Take(4))
+        {
+            SceneObject chuteObject = root.Find(chute.Name)!;
+            SceneObject mouth = scene.CreateObject(chute.Name + " mouth", root);
+            mouth.Position = chute.Centre - new Vector3(0f, chute.Size.Y / 2f + 0.3f, 0f);
+            ClipPlayer clip = chuteObject.AddComponent<ClipPlayer>();
+            clip.ClipName = "chute drop";
+            clip.Length = ChuteClipSeconds;
+            chuteObject.AddComponent<ClipSquash>().clip = clip;
+            built.ChuteMouths.Add(mouth);
+            built.ChuteClips.Add(clip);
+        }
+
+        if (course.Finish != null) built.Finish = AddVolume(scene, root, course.Finish);
+        return built;
+    }
+
+    public static void ApplyTheme(Scene scene, CourseTheme theme)
+    {
+        RenderSettings settings = scene.RenderSettings();
+        settings.SkyTop = theme.SkyTop;
+        settings.SkyHorizon = theme.SkyHorizon;
+        settings.SkyBottom = theme.SkyHorizon;
+        settings.FogEnabled = true;
+        settings.FogColour = theme.Fog;
+        settings.FogStart = theme.FogStart;
+        settings.FogEnd = theme.FogEnd;
+        settings.AmbientColour = theme.Ambient;
+        SceneObject sun = scene.CreateObject("sun");
+        sun.Rotation = VectorMath.LookRotation(Vector3.Normalize(theme.SunDirection), Vector3.UnitZ);
+        sun.AddComponent<DirectionalLight>().Colour = theme.Sun;
+    }
+
+    private static SceneObject AddBlock(Scene scene, SceneObject parent, Block block, GameContent content)
+    {
+        SceneObject created = scene.CreateObject(block.Name, parent);
+        created.Tag = block.Tag;
+        created.SetPositionAndRotation(block.Centre, Quaternion.CreateFromAxisAngle(Vector3.UnitY, block.YawDegrees * MathF.PI / 180f));
+        MeshRenderer renderer = created.AddComponent<MeshRenderer>();
+        renderer.Material = content.Paints.For(block.Paint);
+        renderer.CastsShadow = block.Role != BlockRole.Floor && block.Centre.Y < 10f;
+        CollisionShape? shape = null;
+        switch (block.Shape)
+        {
+            case BlockShape.Box:
+                Vector2 tiles = new(MathF.Max(1f, MathF.Round(block.Size.X * block.Paint.Tiles / Paint.TileMetres)), MathF.Max(1f, MathF.Round(block.Size.Z * block.Paint.Tiles / Paint.TileMetres)));
+                renderer.Mesh = Meshes.Box(block.Size, tiles);
+                if (block.Role != BlockRole.Decor) shape = created.AddComponent<BoxShape>().With(s => s.Size = block.Size);
+                break;
+            case BlockShape.Cylinder:
+                renderer.Mesh = Meshes.Cylinder(block.Size.X / 2f, block.Size.Y);
+                if (block.Role != BlockRole.Decor) shape = created.AddComponent<CylinderShape>().With(s => { s.Radius = block.Size.X / 2f; s.Height = block.Size.Y; });
+                break;
+            case BlockShape.Sphere:
+                renderer.Mesh = Meshes.Sphere(0.5f, 16, 10);
+                created.LocalScale = block.Size;
+                break;
+        }
+        if (shape != null) shape.NavigationStatic = block.Role is BlockRole.Floor or BlockRole.Wall;
+        return created;
+    }
+
+    private static SceneObject AddVolume(Scene scene, SceneObject parent, TriggerVolume volume)
+    {
+        SceneObject created = scene.CreateObject(volume.Name, parent);
+        created.Tag = volume.Tag;
+        created.Position = volume.Centre;
+        BoxShape shape = created.AddComponent<BoxShape>();
+        shape.Size = volume.Size;
+        shape.IsTrigger = true;
+        return created;
+    }
+
+    private static Rotator AddTurntable(Scene scene, SceneObject parent, Turntable disc, GameContent content)
+    {
+        // The spinner turns about its own z axis, so its object lies with z pointing up; the parts below it
+        // are placed in world terms.
+        SceneObject spinner = scene.CreateObject(disc.Name, parent);
+        spinner.SetPositionAndRotation(disc.Top, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f));
+        PhysicsBody body = spinner.AddComponent<PhysicsBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        Rotator rotator = spinner.AddComponent<Rotator>();
+        rotator.rotfloat = disc.DegreesPerSecond;
+
+        SceneObject plate = scene.CreateObject(disc.Name + " plate", spinner);
+        plate.Tag = Tags.Ground;
+        plate.SetPositionAndRotation(disc.Top - new Vector3(0f, DiscThickness / 2f, 0f), Quaternion.Identity);
+        MeshRenderer plateRenderer = plate.AddComponent<MeshRenderer>();
+        plateRenderer.Mesh = Meshes.Cylinder(disc.Radius, DiscThickness, 40);
+        plateRenderer.Material = content.Paints.For(disc.Disc);
+        CylinderShape plateShape = plate.AddComponent<CylinderShape>();
+        plateShape.Radius = disc.Radius;
+        plateShape.Height = DiscThickness;
+        plateShape.NavigationStatic = true;
+
+        SceneObject hub = scene.CreateObject(disc.Name + " hub", spinner);
+        hub.SetPositionAndRotation(disc.Top + new Vector3(0f, ArmHeight / 2f, 0f), Quaternion.Identity);
+        MeshRenderer hubRenderer = hub.AddComponent<MeshRenderer>();
+        hubRenderer.Mesh = Meshes.Cylinder(0.7f, ArmHeight + 0.1f);
+        hubRenderer.Material = content.Paints.For(disc.Arm);
+        CylinderShape hubShape = hub.AddComponent<CylinderShape>();
+        hubShape.Radius = 0.7f;
+        hubShape.Height = ArmHeight + 0.1f;
+
+        for (int a = 0; a < disc.Arms; a++)
+        {
+            SceneObject arm = scene.CreateObject($"{disc.Name} arm {a}", spinner);
+            float yaw = a * MathF.PI / disc.Arms;
+            var size = new Vector3(disc.Radius * 1.85f, ArmHeight, ArmThickness);
+            // One arm of a single-armed disc sweeps one side only.
+            Vector3 offset = disc.Arms == 1 ? Vector3.Transform(new Vector3(disc.Radius * 0.46f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)) : Vector3.Zero;
+            if (disc.Arms == 1) size.X = disc.Radius * 0.92f;
+            arm.SetPositionAndRotation(disc.Top + offset + new Vector3(0f, ArmHeight / 2f + 0.05f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
+            MeshRenderer armRenderer = arm.AddComponent<MeshRenderer>();
+            armRenderer.Mesh = Meshes.Box(size, new Vector2(MathF.Max(1f, MathF.Round(size.X / 2f)), 1f));
+            armRenderer.Material = content.Paints.For(disc.Arm);
+            arm.AddComponent<BoxShape>().Size = size;
+        }
+        return rotator;
+    }
+
+    private static void AddDoorRow(Scene scene, SceneObject parent, DoorRowLayout row, GameContent content, BuiltCourse built)
+    {
+        SceneObject rowObject = scene.CreateObject($"door row {row.Row}", parent);
+        var colliders = new List<CollisionShape>();
+        var pieces = new List<PhysicsBody>();
+        Material door = content.Paints.For(row.Door);
+        Material frame = content.Paints.For(row.Frame);
+        float half = row.DoorWidth / 2f;
+        for (int d = 0; d < row.DoorCentresX.Length; d++)
+        {
+            float x = row.DoorCentresX[d];
+            SceneObject doorObject = scene.CreateObject($"row {row.Row} door {d}", rowObject);
+            doorObject.Tag = Tags.LockedDoor;
+            doorObject.Position = new Vector3(x, row.DoorHeight / 2f, row.Z);
+            BoxShape blocker = doorObject.AddComponent<BoxShape>();
+            blocker.Size = new Vector3(row.DoorWidth - DoorPostWidth, row.DoorHeight, DoorDepth);
+            colliders.Add(blocker);
+
+            // Three pieces: two leaves and a lintel, kinematic until the door gives way.
+            float leaf = (row.DoorWidth - DoorPostWidth) / 2f;
+            float leafHeight = row.DoorHeight - 0.5f;
+            pieces.Add(Piece(scene, rowObject, $"row {row.Row} door {d} leaf L", new Vector3(x - leaf / 2f, leafHeight / 2f, row.Z), new Vector3(leaf - 0.04f, leafHeight, DoorDepth * 0.8f), door));
+            pieces.Add(Piece(scene, rowObject, $"row {row.Row} door {d} leaf R", new Vector3(x + leaf / 2f, leafHeight / 2f, row.Z), new Vector3(leaf - 0.04f, leafHeight, DoorDepth * 0.8f), door));
+            pieces.Add(Piece(scene, rowObject, $"row {row.Row} door {d} lintel", new Vector3(x, row.DoorHeight - 0.25f, row.Z), new Vector3(2f * leaf, 0.46f, DoorDepth * 0.8f), frame));
+
+            SceneObject post = scene.CreateObject($"row {row.Row} post {d}", rowObject);
+            post.Position = new Vector3(x - half, (row.DoorHeight + 0.6f) / 2f, row.Z);
+            MeshRenderer postRenderer = post.AddComponent<MeshRenderer>();
+            var postSize = new Vector3(DoorPostWidth, row.DoorHeight + 0.6f, DoorDepth + 0.2f);
+            postRenderer.Mesh = Meshes.Box(postSize);
+            postRenderer.Material = frame;
+            BoxShape postShape = post.AddComponent<BoxShape>();
+            postShape.Size = postSize;
+            postShape.NavigationStatic = true;
+        }
+        SceneObject lastPost = scene.CreateObject($"row {row.Row} post end", rowObject);
+        lastPost.Position = new Vector3(row.DoorCentresX[^1] + half, (row.DoorHeight + 0.6f) / 2f, row.Z);
+        MeshRenderer lastRenderer = lastPost.AddComponent<MeshRenderer>();
+        lastRenderer.Mesh = Meshes.Box(new Vector3(DoorPostWidth, row.DoorHeight + 0.6f, DoorDepth + 0.2f));
+        lastRenderer.Material = frame;
+        BoxShape lastShape = lastPost.AddComponent<BoxShape>();
+        lastShape.Size = new Vector3(DoorPostWidth, row.DoorHeight + 0.6f, DoorDepth + 0.2f);
+        lastShape.NavigationStatic = true;
+        built.DoorColliders.Add(colliders);
+        built.DoorPieces.Add(pieces);
+    }
+
+    private static PhysicsBody Piece(Scene scene, SceneObject parent, string name, Vector3 centre, Vector3 size, Material material)
+    {
+        SceneObject piece = scene.CreateObject(name, parent);
+        piece.Position = centre;
+        MeshRenderer renderer = piece.AddComponent<MeshRenderer>();
+        renderer.Mesh = Meshes.Box(size);
+        renderer.Material = material;
+        piece.AddComponent<BoxShape>().Size = size;
+        PhysicsBody body = piece.AddComponent<PhysicsBody>();
+        body.IsKinematic = true;
+        body.Mass = 0.4f;
+        return body;
+    }
+}

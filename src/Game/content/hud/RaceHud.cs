@@ -1,0 +1,89 @@
+using System.Numerics;
+using WobbleRush.Platform.Animation;
+using WobbleRush.Platform.Audio;
+using WobbleRush.Platform.Rendering;
+using WobbleRush.Platform.Scenes;
+using WobbleRush.Platform.UI;
+
+namespace WobbleRush.Game.Content;
+
+/// <summary>
+/// A race level's interface: the top panel with the qualified counter (shown when the countdown starts),
+/// the countdown, the finish banner, the on-screen stick and jump button.
+/// </summary>
+public sealed class RaceHud
+{
+    public static readonly Colour CounterPanel = new(29, 26, 58, 200);
+    public static readonly Colour Gold = Colour.FromHex(0xFFD166);
+
+    private RaceHud(SceneObject canvas, SceneObject topPanel, UiText counter, AnimationController banner, ClipPlayer countdown)
+    {
+        Canvas = canvas;
+        TopPanel = topPanel;
+        Counter = counter;
+        Banner = banner;
+        Countdown = countdown;
+    }
+
+    public SceneObject Canvas { get; }
+
+    /// <summary>`toppanel`: inactive until the countdown starts.</summary>
+    public SceneObject TopPanel { get; }
+
+    /// <summary>`qualifiedcount_text`.</summary>
+    public UiText Counter { get; }
+
+    /// <summary>`finishpanel_animator`: bools "qualified" and "eliminated".</summary>
+    public AnimationController Banner { get; }
+
+    /// <summary>`startcount_anim`.</summary>
+    public ClipPlayer Countdown { get; }
+
+    public static RaceHud Build(Scene scene, GameContent content)
+    {
+        SceneObject canvas = UiKit.Canvas(scene, "Race HUD");
+
+        SceneObject top = UiKit.Rect(canvas, "top panel", new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(300f, 86f));
+        UiKit.Backdrop(top, "top panel back", content.Ui.Panel, CounterPanel);
+        UiKit.Text(top, "qualified caption", new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(280f, 26f), "QUALIFIED", 22f, Gold);
+        UiText counter = UiKit.Text(top, "qualified count", new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(280f, 52f), "0/0", 46f, Colour.White);
+        top.SetActive(false);
+
+        SceneObject countdownObject = UiKit.Rect(canvas, "countdown", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(600f, 260f));
+        ClipPlayer clip = countdownObject.AddComponent<ClipPlayer>();
+        clip.ClipName = "startcount";
+        clip.Length = CountdownDisplay.ClipSeconds;
+        UiText countdownText = countdownObject.AddComponent<UiText>();
+        countdownText.FontSize = CountdownDisplay.FontSize;
+        countdownText.Outline = UiKit.TextOutline;
+        countdownText.Text = "";
+        countdownObject.GetComponent<UiRect>()!.RaycastTarget = false;
+        AudioSource beeps = countdownObject.AddComponent<AudioSource>();
+        beeps.Clip = content.Sounds.Countdown;
+        CountdownDisplay display = countdownObject.AddComponent<CountdownDisplay>();
+        display.clip = clip;
+        display.label = countdownText;
+        display.beeps = beeps;
+
+        SceneObject bannerObject = UiKit.Rect(canvas, "finish banner", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(1280f, 170f));
+        AnimationController bannerAnimator = bannerObject.AddComponent<AnimationController>();
+        UiImage strip = UiKit.Backdrop(bannerObject, "banner strip", content.Ui.Block, FinishBanner.QualifiedColour);
+        UiText bannerText = UiKit.Text(strip.Object, "banner text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200f, 160f), "", FinishBanner.FontSize, Colour.White);
+        AudioSource win = bannerObject.AddComponent<AudioSource>();
+        win.Clip = content.Sounds.Jingle;
+        AudioSource lose = bannerObject.AddComponent<AudioSource>();
+        lose.Clip = content.Sounds.Sad;
+        FinishBanner banner = bannerObject.AddComponent<FinishBanner>();
+        banner.animator = bannerAnimator;
+        banner.strip = strip.Object;
+        banner.stripimage = strip;
+        banner.label = bannerText;
+        banner.qualifiedsound = win;
+        banner.eliminatedsound = lose;
+
+        OnScreenStick.Create(canvas);
+        OnScreenButton.Create(canvas, InputNames.Jump, "JUMP");
+
+        return new RaceHud(canvas, top, counter, bannerAnimator, clip);
+    }
+}

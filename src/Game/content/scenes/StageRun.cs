@@ -1,0 +1,110 @@
+using System.Numerics;
+using WobbleRush.Platform.Hosting;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Game.Content;
+
+/// <summary>
+/// One first stage run headless from load to the results scene, as the tests and the bench drive it: the
+/// background-music object is made the way the menu makes it, then the race level is loaded directly.
+/// </summary>
+public sealed class StageRun
+{
+    /// <summary>The pilot heads this far past the finish line, into the finish area.</summary>
+    public const float GoalBeyondFinish = 4f;
+
+    public StageRun(HeadlessHost host, GameContent content, int level, bool pilot)
+    {
+        Host = host;
+        Level = level;
+        Templates = GameScenes.Register(host.Engine, content);
+        if (pilot)
+        {
+            Pilot = new ScriptedPilot(host.Engine, FinishGoal);
+            host.Engine.Input.AddSource(Pilot);
+        }
+    }
+
+    public HeadlessHost Host { get; }
+
+    public int Level { get; }
+
+    public GameTemplates Templates { get; }
+
+    public ScriptedPilot? Pilot { get; }
+
+    /// <summary>The stage's quota, read once the race manager has set it.</summary>
+    public int Quota { get; private set; }
+
+    /// <summary>Characters on the course when spawning ended.</summary>
+    public int Racers { get; private set; }
+
+    public bool Finished => Host.Engine.ActiveScene.Name == SceneNames.ResultsScene;
+
+    /// <summary>Loads the level: first an empty scene that holds the music object, as the menu would have.</summary>
+    public void Load()
+    {
+        Engine engine = Host.Engine;
+        if (!engine.Scenes.IsRegistered("stage run lobby")) engine.Scenes.Register("stage run lobby", -1, scene => BackgroundMusic.Ensure(scene, Templates.BackgroundMusic));
+        engine.Scenes.LoadNow("stage run lobby");
+        engine.Scenes.LoadNow(Level);
+    }
+
+    /// <summary>Runs frames until the results scene is up or the time runs out; <paramref name="perFrame"/> sees each frame.</summary>
+    public bool RunToResults(double maxSeconds, Action? perFrame = null)
+    {
+        double end = Host.Engine.Clock.Time + maxSeconds;
+        while (!Finished && Host.Engine.Clock.Time < end)
+        {
+            Host.RunFrame();
+            Observe();
+            perFrame?.Invoke();
+        }
+        return Finished;
+    }
+
+    private Scene? observed;
+
+    private void Observe()
+    {
+        Scene scene = Host.Engine.ActiveScene;
+        mainmanager? manager = scene.FindObjectOfType<mainmanager>();
+        if (manager == null) return;
+        if (observed != scene)
+        {
+            observed = scene;
+            Racers = 0;
+        }
+        Quota = manager.topqualified_int;
+        int onCourse = manager.botscripts.Count + 1;
+        if (onCourse > Racers) Racers = onCourse;
+    }
+
+    /// <summary>The finish area; on the door level, first the open door of the next row the player has not passed.</summary>
+    private static Vector3? FinishGoal(Scene scene)
+    {
+        finishcontrol? finish = scene.FindObjectOfType<finishcontrol>();
+        if (finish == null) return null;
+        luckylevel_manager? doors = scene.FindObjectOfType<luckylevel_manager>();
+        CharacterControls? player = scene.FindObjectOfType<CharacterControls>();
+        targets? points = scene.FindObjectOfType<targets>();
+        if (doors != null && player != null && points != null)
+        {
+            float z = player.Object.Position.Z;
+            for (int row = 1; row <= 7; row++)
+            {
+                SceneObject[] group = points.Group(row);
+                int open = OpenDoor(points, row);
+                if (open >= group.Length) continue;
+                Vector3 behind = group[open].Position;
+                if (z < behind.Z - 0.5f) return behind;
+            }
+        }
+        return finish.Object.Position + new Vector3(0f, 0f, GoalBeyondFinish);
+    }
+
+    private static int OpenDoor(targets t, int row) => row switch
+    {
+        1 => t.doorint1, 2 => t.doorint2, 3 => t.doorint3, 4 => t.doorint4, 5 => t.doorint5, 6 => t.doorint6, _ => t.doorint7,
+    };
+}

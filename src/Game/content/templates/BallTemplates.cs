@@ -1,0 +1,34 @@
+using WobbleRush.Platform.Physics;
+using WobbleRush.Platform.Rendering;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Game.Content;
+
+/// <summary>The ball level's balls: three colours of big bouncy ball tagged "jumpball".</summary>
+public static class BallTemplates
+{
+    public const float Radius = 1.1f;
+    public const float Mass = 3f;
+    public const float Bounciness = 0.45f;
+
+    private static readonly Paint[] Paints =
+    {
+        Paint.Of(0xEF476F, 0xFFFFFF, PatternKind.Stripes, 1f),
+        Paint.Of(0x118AB2, 0xFFD166, PatternKind.Stars, 1f),
+        Paint.Of(0xFFD166, 0x06D6A0, PatternKind.Dots, 1f),
+    };
+
+    public static Template[] Create(GameContent content) => Paints.Select((paint, i) => new Template($"ball {i}", root =>
+    {
+        root.Tag = Tags.JumpBall;
+        MeshRenderer renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = Meshes.Sphere(Radius, 20, 14);
+        renderer.Material = content.Paints.For(paint);
+        SphereShape shape = root.AddComponent<SphereShape>();
+        shape.Radius = Radius;
+        shape.Bounciness = Bounciness;
+        PhysicsBody body = root.AddComponent<PhysicsBody>();
+        body.Mass = Mass;
+        body.AngularDrag = 0.2f;
+    })).ToArray();
+}

@@ -1,0 +1,28 @@
+using WobbleRush.Platform.Animation;
+using WobbleRush.Platform.Physics;
+using WobbleRush.Platform.Scenes;
+
+namespace WobbleRush.Game.Content;
+
+/// <summary>
+/// The podium's characters: a bean on a falling body (so a dropped box takes it down) that gestures now
+/// and then. The podium player also dresses itself in the player's own skin.
+/// </summary>
+public static class PodiumCharacter
+{
+    public static Template Template(GameContent content, bool player) => new(player ? "podium player" : "podium bot", root =>
+    {
+        root.Tag = player ? Tags.Player : Tags.Bot;
+        PhysicsBody body = root.AddComponent<PhysicsBody>();
+        body.Mass = BeanLayout.Mass;
+        body.FreezeRotation = true;
+        CapsuleShape capsule = root.AddComponent<CapsuleShape>();
+        capsule.Radius = BeanLayout.Radius;
+        capsule.Height = BeanLayout.Height;
+        AnimationController animator = root.AddComponent<AnimationController>();
+        BeanModel.Build(root, content, content.Skins[0]).ShadowWhenStill = true;
+        root.AddComponent<BeanAnimator>().animator = animator;
+        root.AddComponent<PodiumCheer>().animator = animator;
+        if (player) root.AddComponent<PodiumPlayerSkin>().skins = content.Skins;
+    });
+}

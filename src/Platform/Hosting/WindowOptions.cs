@@ -1,0 +1,24 @@
+namespace WobbleRush.Platform.Hosting;
+
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Game";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Longest frame time handed to the game, so that a stall never makes physics spiral (seconds).</summary>
+    public float MaxFrameTime { get; init; } = 0.1f;
+
+    /// <summary>Multisampled edges; costly on software GL.</summary>
+    public bool Antialiasing { get; init; } = true;
+
+    /// <summary>Opens the sound device; off, the game runs silently.</summary>
+    public bool Sound { get; init; } = true;
+
+    /// <summary>Where F12 saves screenshots.</summary>
+    public string ScreenshotDirectory { get; init; } = Path.Combine(Environment.CurrentDirectory, "screenshots");
+}

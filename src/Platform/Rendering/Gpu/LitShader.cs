@@ -1,0 +1,182 @@
+using System.Numerics;
+using Rl = Raylib_cs;
+
+namespace WobbleRush.Platform.Rendering.Gpu;
+
+/// <summary>Our surface shader: one directional light, hemispheric ambient, a highlight, blob shadows from the shadow mask, and linear fog.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private const int MaskSlot = 1;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        out vec3 worldPosition;
+        out vec2 uv;
+        out vec4 tint;
+        out vec3 normal;
+        void main()
+        {
+            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            uv = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+            tint = vertexColor;
+            normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPosition;
+        in vec2 uv;
+        in vec4 tint;
+        in vec3 normal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColour;
+        uniform vec3 ambientColour;
+        uniform vec3 emission;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColour;
+        uniform vec4 fog;            // start, end, enabled, unlit
+        uniform float glossiness;
+        uniform float shadowStrength;
+        uniform sampler2D shadowMask; // r: darkness, g: height of the caster's bottom
+        uniform vec4 shadowArea;      // min x, min z, 1 / size, lowest height
+        uniform float shadowHeightRange;
+        out vec4 finalColour;
+        void main()
+        {
+            vec4 albedo = texture(texture0, uv) * colDiffuse * tint;
+            if (fog.w > 0.5) { finalColour = albedo; return; }
+            vec3 n = normalize(normal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            float sky = 0.5 + 0.5 * n.y;
+            vec3 ambient = ambientColour * mix(0.55, 1.0, sky);
+            float shade = 1.0;
+            vec2 maskUv = (worldPosition.xz - shadowArea.xy) * shadowArea.z;
+            if (maskUv.x > 0.0 && maskUv.y > 0.0 && maskUv.x < 1.0 && maskUv.y < 1.0)
+            {
+                vec4 mask = texture(shadowMask, maskUv);
+                float below = shadowArea.w + mask.g * shadowHeightRange - worldPosition.y;
+                if (below > -0.05)
+                    shade = 1.0 - shadowStrength * smoothstep(0.0, 0.7, mask.r) * clamp(1.0 - below / 10.0, 0.0, 1.0) * clamp(n.y * 1.5, 0.0, 1.0);
+            }
+            vec3 toEye = normalize(viewPosition - worldPosition);
+            vec3 halfway = normalize(toEye - lightDirection);
+            float highlight = pow(max(dot(n, halfway), 0.0), 48.0) * glossiness * step(0.0, diffuse);
+            vec3 lit = albedo.rgb * (ambient * mix(1.0, shade, 0.7) + lightColour * diffuse * shade) + lightColour * highlight * shade + emission;
+            if (fog.z > 0.5)
+            {
+                float distance = length(viewPosition - worldPosition);
+                lit = mix(lit, fogColour, clamp((distance - fog.x) / max(fog.y - fog.x, 0.001), 0.0, 1.0));
+            }
+            finalColour = vec4(lit, albedo.a);
+        }
+        """;
+
+    private readonly int mvp, matModel, matNormal, colDiffuse, texture0, shadowMask;
+    private readonly int uvTransform, lightDirection, lightColour, ambientColour, emission, viewPosition, fogColour, fog, glossiness, shadowStrength, shadowArea, shadowHeightRange;
+    private Vector4 frameFog;
+
+    public LitShader()
+    {
+        Shader = Rl.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        uvTransform = Location("uvTransform");
+        lightDirection = Location("lightDirection");
+        lightColour = Location("lightColour");
+        ambientColour = Location("ambientColour");
+        emission = Location("emission");
+        viewPosition = Location("viewPosition");
+        fogColour = Location("fogColour");
+        fog = Location("fog");
+        glossiness = Location("glossiness");
+        shadowStrength = Location("shadowStrength");
+        shadowArea = Location("shadowArea");
+        shadowHeightRange = Location("shadowHeightRange");
+        mvp = Location("mvp");
+        matModel = Location("matModel");
+        matNormal = Location("matNormal");
+        colDiffuse = Location("colDiffuse");
+        texture0 = Location("texture0");
+        shadowMask = Location("shadowMask");
+    }
+
+    public Rl.Shader Shader { get; }
+
+    public bool IsValid => Shader.Id > 0 && Shader.Id != Rl.Rlgl.GetShaderIdDefault();
+
+    public void SetFrame(Vector3 lightDir, Vector3 lightCol, Vector3 ambient, Vector3 eye, Vector3 fogCol, float fogStart, float fogEnd, bool fogOn, float shadow, Vector4 maskArea, float maskHeightRange)
+    {
+        Rl.Raylib.SetShaderValue(Shader, shadowArea, &maskArea, Rl.ShaderUniformDataType.Vec4);
+        Rl.Raylib.SetShaderValue(Shader, shadowHeightRange, &maskHeightRange, Rl.ShaderUniformDataType.Float);
+        Set(lightDirection, lightDir);
+        Set(lightColour, lightCol);
+        Set(ambientColour, ambient);
+        Set(viewPosition, eye);
+        Set(fogColour, fogCol);
+        frameFog = new Vector4(fogStart, fogEnd, fogOn ? 1 : 0, 0);
+        Rl.Raylib.SetShaderValue(Shader, shadowStrength, &shadow, Rl.ShaderUniformDataType.Float);
+    }
+
+    public void SetSurface(Vector4 uv, Vector3 glow, float gloss, bool unlit)
+    {
+        Vector4 f = frameFog with { W = unlit ? 1 : 0 };
+        Rl.Raylib.SetShaderValue(Shader, uvTransform, &uv, Rl.ShaderUniformDataType.Vec4);
+        Rl.Raylib.SetShaderValue(Shader, fog, &f, Rl.ShaderUniformDataType.Vec4);
+        Set(emission, glow);
+        Rl.Raylib.SetShaderValue(Shader, glossiness, &gloss, Rl.ShaderUniformDataType.Float);
+    }
+
+    /// <summary>
+    /// Binds the shader and the shadow mask for a run of draws. Draws go straight to GL through rlgl, with
+    /// no program switch between them: on software GL each switch costs more than the draw.
+    /// </summary>
+    public void Begin(uint maskTexture)
+    {
+        Rl.Rlgl.EnableShader(Shader.Id);
+        int slot0 = 0, slot1 = MaskSlot;
+        Rl.Rlgl.SetUniform(texture0, &slot0, (int)Rl.ShaderUniformDataType.Int, 1);
+        Rl.Rlgl.SetUniform(shadowMask, &slot1, (int)Rl.ShaderUniformDataType.Int, 1);
+        Rl.Rlgl.ActiveTextureSlot(MaskSlot);
+        Rl.Rlgl.EnableTexture(maskTexture);
+        Rl.Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>One mesh with a texture and colour at a world matrix (System.Numerics layout).</summary>
+    public void Draw(Rl.Mesh mesh, uint texture, Vector4 colour, Matrix4x4 world, Matrix4x4 viewProjection)
+    {
+        Matrix4x4.Invert(world, out Matrix4x4 inverse);
+        Rl.Rlgl.SetUniformMatrix(matModel, GpuConvert.ToRaylib(world));
+        Rl.Rlgl.SetUniformMatrix(matNormal, GpuConvert.ToRaylib(Matrix4x4.Transpose(inverse)));
+        Rl.Rlgl.SetUniformMatrix(mvp, GpuConvert.ToRaylib(world * viewProjection));
+        Rl.Rlgl.SetUniform(colDiffuse, &colour, (int)Rl.ShaderUniformDataType.Vec4, 1);
+        Rl.Rlgl.EnableTexture(texture);
+        if (!Rl.Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        Rl.Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+    }
+
+    public void End()
+    {
+        Rl.Rlgl.DisableVertexArray();
+        Rl.Rlgl.ActiveTextureSlot(MaskSlot);
+        Rl.Rlgl.DisableTexture();
+        Rl.Rlgl.ActiveTextureSlot(0);
+        Rl.Rlgl.DisableTexture();
+        Rl.Rlgl.DisableShader();
+    }
+
+    public void Dispose() => Rl.Raylib.UnloadShader(Shader);
+
+    private int Location(string name) => Rl.Raylib.GetShaderLocation(Shader, name);
+
+    private void Set(int location, Vector3 value) => Rl.Raylib.SetShaderValue(Shader, location, &value, Rl.ShaderUniformDataType.Vec3);
+}

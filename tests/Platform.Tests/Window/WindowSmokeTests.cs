@@ -1,0 +1,80 @@
+using System.Numerics;
+using WobbleRush.Platform.Audio;
+using WobbleRush.Platform.Hosting;
+using WobbleRush.Platform.Mathematics;
+using WobbleRush.Platform.Rendering;
+using WobbleRush.Platform.Scenes;
+using WobbleRush.Platform.UI;
+
+namespace WobbleRush.Platform.Tests.Window;
+
+public class WindowSmokeTests
+{
+    private static void LitScene(Scene scene)
+    {
+        SceneObject rig = scene.CreateObject("rig");
+        rig.Position = new Vector3(0, 3, -8);
+        SceneObject eye = scene.CreateObject("eye", rig);
+        eye.LocalRotation = VectorMath.FromEulerDegrees(15, 0, 0);
+        eye.AddComponent<Camera>().FieldOfView = 50;
+        SceneObject sun = scene.CreateObject("sun");
+        sun.Rotation = VectorMath.FromEulerDegrees(50, -30, 0);
+        sun.AddComponent<DirectionalLight>();
+        Add(scene, "ground", Meshes.Plane(40, 40), new Vector3(0, 0, 0), new Material(new Colour(90, 160, 90), Patterns.Checker(64, 8, Colour.White, new Colour(200, 200, 200))));
+        Add(scene, "red", Meshes.Cube(2), new Vector3(3, 1, 0), new Material(new Colour(220, 30, 30)));
+        Add(scene, "blue", Meshes.Sphere(1), new Vector3(-3, 1, 0), new Material(new Colour(30, 60, 220)));
+        SceneObject canvas = scene.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        SceneObject label = scene.CreateObject("label", canvas);
+        label.AddComponent<UiRect>().Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(600, 60));
+        label.AddComponent<UiText>().Text = "Wobble ğüşİı 123";
+        // Exercises the sound device, when there is one, through start, volume and loop handling.
+        AudioSource music = scene.CreateObject("music").AddComponent<AudioSource>();
+        music.Clip = SynthRecipes.MusicLoop("loop", 140f, new[] { 60, 65 });
+        music.Loop = true;
+        music.PlayOnStart = true;
+    }
+
+    private static void Add(Scene scene, string name, Mesh mesh, Vector3 at, Material material)
+    {
+        SceneObject o = scene.CreateObject(name);
+        o.Position = at;
+        MeshRenderer r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+    }
+
+    [WindowFact]
+    public void A_window_draws_a_lit_scene_with_plus_x_on_the_right_and_saves_it()
+    {
+        using WindowHost host = WindowHost.Open(new EngineOptions { Seed = 1 }, new WindowOptions { Title = "smoke" });
+        host.Engine.Clock.VerticalSync = false;
+        host.Engine.Scenes.Register("lit", 0, LitScene);
+        host.Engine.Scenes.LoadNow("lit");
+        // Long enough for the still pieces to be merged into static batches, so those are what is drawn.
+        for (int i = 0; i < 45; i++) host.RunFrame();
+        Texture frame = host.CaptureFrame();
+
+        Assert.Equal((1280, 720), (frame.Width, frame.Height));
+        Assert.True(host.Engine.ActiveScene.Find("music")!.GetComponent<AudioSource>()!.IsPlaying);
+        int red = 0, redOnRight = 0, blue = 0, blueOnLeft = 0;
+        var colours = new HashSet<Colour>();
+        for (int y = 0; y < frame.Height; y += 4)
+        {
+            for (int x = 0; x < frame.Width; x += 4)
+            {
+                Colour c = frame.GetPixel(x, y);
+                colours.Add(c);
+                if (c.R > 120 && c.G < 80 && c.B < 80) { red++; if (x > 640) redOnRight++; }
+                if (c.B > 120 && c.R < 80 && c.G < 110) { blue++; if (x < 640) blueOnLeft++; }
+            }
+        }
+        Assert.True(colours.Count > 50, $"the frame looks blank ({colours.Count} colours)");
+        Assert.True(red > 50 && blue > 50, $"the red cube ({red}) or blue sphere ({blue}) is missing");
+        Assert.True(redOnRight > red * 0.9 && blueOnLeft > blue * 0.9, "the view is mirrored: +x must show on the right");
+
+        string path = host.SaveScreenshot(Path.Combine(Path.GetTempPath(), $"wobble-smoke-{Environment.ProcessId}.png"));
+        Assert.True(new FileInfo(path).Length > 1000);
+        File.Delete(path);
+    }
+}
