@@ -36,9 +36,10 @@ public sealed partial class PhysicsWorld
             foreach (RigidBodyShape native in trigger.Natives)
             {
                 native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+                TriggerBox? quick = QuickBox(native, link);
                 candidates.Clear();
                 world.DynamicTree.Query(candidates, box);
-                for (int c = 0; c < candidates.Count; c++) TestTriggerCandidate(trigger, link, native, candidates[c]);
+                for (int c = 0; c < candidates.Count; c++) TestTriggerCandidate(trigger, link, native, quick, candidates[c]);
             }
         }
         endedPairs.Clear();
@@ -46,7 +47,15 @@ public sealed partial class PhysicsWorld
         foreach (ShapePair pair in endedPairs) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair));
     }
 
-    private void TestTriggerCandidate(CollisionShape trigger, BodyLink link, RigidBodyShape native, IDynamicTreeProxy candidate)
+    private static TriggerBox? QuickBox(RigidBodyShape native, BodyLink link)
+    {
+        if (native is not NativeShape { OriginalShape: Jitter2.Collision.Shapes.BoxShape box } placed) return null;
+        Vector3 bodyAt = JitterMath.ToV(link.Rigid.Position);
+        Quaternion bodyTurn = JitterMath.ToQ(link.Rigid.Orientation);
+        return new TriggerBox(bodyAt + Vector3.Transform(placed.Offset, bodyTurn), bodyTurn * placed.Turn, JitterMath.ToV(box.Size) * 0.5f);
+    }
+
+    private void TestTriggerCandidate(CollisionShape trigger, BodyLink link, RigidBodyShape native, TriggerBox? quick, IDynamicTreeProxy candidate)
     {
         if (candidate is not INativeShape { Owner: var other } || candidate is not RigidBodyShape otherNative) return;
         BodyLink? otherLink = other.Link;
@@ -57,7 +66,14 @@ public sealed partial class PhysicsWorld
         if (triggerPairs.SeenIn(trigger, other, stamp)) return;
         JQuaternion oa = link.Rigid.Orientation, ob = otherLink.Rigid.Orientation;
         JVector pa = link.Rigid.Position, pb = otherLink.Rigid.Position;
-        if (!NarrowPhase.Overlap(native, otherNative, oa, ob, pa, pb)) return;
+        TriggerBox.Verdict verdict = TriggerBox.Verdict.Unsure;
+        if (quick is TriggerBox volume)
+        {
+            otherNative.CalculateBoundingBox(ob, pb, out JBoundingBox otherBox);
+            verdict = volume.Judge(otherBox);
+            if (verdict == TriggerBox.Verdict.Outside) return;
+        }
+        if (verdict == TriggerBox.Verdict.Unsure && !NarrowPhase.Overlap(native, otherNative, oa, ob, pa, pb)) return;
         ShapePair pair = triggerPairs.Touch(trigger, other, stamp, out bool isNew);
         events.Add(new PhysicsEvent(isNew ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.TriggerStay, pair));
     }

@@ -47,6 +47,24 @@ public class TriggerTests
         Assert.Equal(log.Frames[exitA], log.Frames[enterB]);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, true)]      // well inside
+    [InlineData(1.5f, 1.5f, false)]  // inside the turned volume's bounding box, outside the volume
+    [InlineData(1.9f, 0f, true)]    // straddling its corner
+    [InlineData(0f, 3.5f, false)]   // clear of it
+    public void A_turned_volume_reports_only_what_really_overlaps_it(float x, float z, bool inside)
+    {
+        var p = new PhysicsScene(gravity: false);
+        BoxShape zone = p.Volume("zone", Vector3.Zero, new Vector3(3, 3, 3), "speeder");
+        zone.Object.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        PhysicsBody ball = p.Sphere("ball", new Vector3(x, 0, z), radius: 0.3f);
+        TouchLog log = ball.Object.AddComponent<TouchLog>();
+
+        p.Steps(2);
+
+        Assert.Equal(inside ? new[] { "enter:zone", "stay:zone" } : [], log.Lines);
+    }
+
     public enum Ending { ShapeSwitchedOff, BodySwitchedOff, ObjectDeactivated, ObjectDestroyed, VolumeSwitchedOff }
 
     [Theory]
