@@ -64,18 +64,23 @@ public sealed partial class PhysicsWorld
         // Two volumes: the one with the lower id does the test.
         if (other.IsTrigger && other.Id < trigger.Id) return;
         if (triggerPairs.SeenIn(trigger, other, stamp)) return;
-        JQuaternion oa = link.Rigid.Orientation, ob = otherLink.Rigid.Orientation;
-        JVector pa = link.Rigid.Position, pb = otherLink.Rigid.Position;
-        TriggerBox.Verdict verdict = TriggerBox.Verdict.Unsure;
-        if (quick is TriggerBox volume)
-        {
-            otherNative.CalculateBoundingBox(ob, pb, out JBoundingBox otherBox);
-            verdict = volume.Judge(otherBox);
-            if (verdict == TriggerBox.Verdict.Outside) return;
-        }
-        if (verdict == TriggerBox.Verdict.Unsure && !NarrowPhase.Overlap(native, otherNative, oa, ob, pa, pb)) return;
+        if (!Overlap(native, link, otherNative, otherLink, quick)) return;
         ShapePair pair = triggerPairs.Touch(trigger, other, stamp, out bool isNew);
         events.Add(new PhysicsEvent(isNew ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.TriggerStay, pair));
+    }
+
+    private static bool Overlap(RigidBodyShape native, BodyLink link, RigidBodyShape otherNative, BodyLink otherLink, TriggerBox? quick)
+    {
+        JQuaternion oa = link.Rigid.Orientation, ob = otherLink.Rigid.Orientation;
+        JVector pa = link.Rigid.Position, pb = otherLink.Rigid.Position;
+        if (quick is TriggerBox volume)
+        {
+            if (otherNative is NativeShape placed && volume.TryOverlap(placed, JitterMath.ToV(pb), JitterMath.ToQ(ob), out bool overlaps)) return overlaps;
+            otherNative.CalculateBoundingBox(ob, pb, out JBoundingBox otherBox);
+            TriggerBox.Verdict verdict = volume.Judge(otherBox);
+            if (verdict != TriggerBox.Verdict.Unsure) return verdict == TriggerBox.Verdict.Inside;
+        }
+        return NarrowPhase.Overlap(native, otherNative, oa, ob, pa, pb);
     }
 
     /// <summary>Touching pairs come from the engine's contact store; several engine pairs (mesh triangles) fold into one.</summary>

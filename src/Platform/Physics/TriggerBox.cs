@@ -4,8 +4,9 @@ using Jitter2.LinearMath;
 namespace WobbleRush.Platform.Physics;
 
 /// <summary>
-/// A box volume as it stands this step, for a quick verdict on a candidate's bounding box before the
-/// exact test: most volumes are boxes, and a racer well inside a large one needs no exact test at all.
+/// A box volume as it stands this step. Most volumes are boxes and most of what enters them spheres and
+/// capsules (racers, balls): those get an exact closed test here; anything else a quick verdict on its
+/// bounding box, leaving the engine's general test to the cases that straddle.
 /// </summary>
 internal readonly struct TriggerBox
 {
@@ -21,6 +22,54 @@ internal readonly struct TriggerBox
     }
 
     public enum Verdict { Inside, Outside, Unsure }
+
+    /// <summary>Exact overlap with a sphere or capsule placed on a body; false when the shape is neither.</summary>
+    public bool TryOverlap(NativeShape candidate, Vector3 bodyAt, Quaternion bodyTurn, out bool overlaps)
+    {
+        Vector3 at = bodyAt + Vector3.Transform(candidate.Offset, bodyTurn);
+        switch (candidate.OriginalShape)
+        {
+            case Jitter2.Collision.Shapes.SphereShape sphere:
+                overlaps = DistanceSquared(ToLocal(at)) <= sphere.Radius * sphere.Radius;
+                return true;
+            case Jitter2.Collision.Shapes.CapsuleShape capsule:
+                Vector3 axis = Vector3.Transform(Vector3.UnitY, bodyTurn * candidate.Turn) * (capsule.Length * 0.5f);
+                overlaps = SegmentDistanceSquared(ToLocal(at - axis), ToLocal(at + axis)) <= capsule.Radius * capsule.Radius;
+                return true;
+            default:
+                overlaps = false;
+                return false;
+        }
+    }
+
+    private Vector3 ToLocal(Vector3 world) => Vector3.Transform(world - center, toLocal);
+
+    private float DistanceSquared(Vector3 local) => Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half));
+
+    /// <summary>The squared distance to the box is convex along the segment: a golden-section search finds its least.</summary>
+    private float SegmentDistanceSquared(Vector3 a, Vector3 b)
+    {
+        const float golden = 0.618034f;
+        float lo = 0f, hi = 1f;
+        float x1 = hi - golden * (hi - lo), x2 = lo + golden * (hi - lo);
+        float f1 = DistanceSquared(Vector3.Lerp(a, b, x1)), f2 = DistanceSquared(Vector3.Lerp(a, b, x2));
+        for (int i = 0; i < 24; i++)
+        {
+            if (f1 <= f2)
+            {
+                hi = x2; x2 = x1; f2 = f1;
+                x1 = hi - golden * (hi - lo);
+                f1 = DistanceSquared(Vector3.Lerp(a, b, x1));
+            }
+            else
+            {
+                lo = x1; x1 = x2; f1 = f2;
+                x2 = lo + golden * (hi - lo);
+                f2 = DistanceSquared(Vector3.Lerp(a, b, x2));
+            }
+        }
+        return MathF.Min(MathF.Min(f1, f2), MathF.Min(DistanceSquared(a), DistanceSquared(b)));
+    }
 
     /// <summary>Inside: the whole box lies in the volume; Outside: one of the volume's axes separates them.</summary>
     public Verdict Judge(in JBoundingBox box)

@@ -48,17 +48,20 @@ public class TriggerTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, true)]      // well inside
-    [InlineData(1.5f, 1.5f, false)]  // inside the turned volume's bounding box, outside the volume
-    [InlineData(1.9f, 0f, true)]    // straddling its corner
-    [InlineData(0f, 3.5f, false)]   // clear of it
-    public void A_turned_volume_reports_only_what_really_overlaps_it(float x, float z, bool inside)
+    [InlineData(false, 0f, 0f, true)]      // well inside
+    [InlineData(false, 1.5f, 1.5f, false)] // inside the turned volume's bounding box, outside the volume
+    [InlineData(false, 1.9f, 0f, true)]    // straddling its corner
+    [InlineData(false, 0f, 3.5f, false)]   // clear of it
+    [InlineData(true, 2.9f, 0f, true)]     // a lying capsule whose near end pokes into the corner
+    [InlineData(true, 3.4f, 0f, false)]    // the same, just clear
+    public void A_turned_volume_reports_only_what_really_overlaps_it(bool capsule, float x, float z, bool inside)
     {
         var p = new PhysicsScene(gravity: false);
         BoxShape zone = p.Volume("zone", Vector3.Zero, new Vector3(3, 3, 3), "speeder");
         zone.Object.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
-        PhysicsBody ball = p.Sphere("ball", new Vector3(x, 0, z), radius: 0.3f);
-        TouchLog log = ball.Object.AddComponent<TouchLog>();
+        PhysicsBody body = capsule ? p.Capsule("racer", new Vector3(x, 0, z), radius: 0.3f, height: 2f) : p.Sphere("racer", new Vector3(x, 0, z), radius: 0.3f);
+        if (capsule) body.Object.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        TouchLog log = body.Object.AddComponent<TouchLog>();
 
         p.Steps(2);
 
