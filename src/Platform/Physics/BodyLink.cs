@@ -26,6 +26,9 @@ internal sealed class BodyLink
 
     public RigidBody Rigid { get; }
 
+    /// <summary>Moved by forces and contacts (not static scenery, not kinematic).</summary>
+    public bool IsDynamic => Body != null && Rigid.MotionType == MotionType.Dynamic;
+
     public List<CollisionShape> Shapes { get; } = new();
 
     public bool MassDirty { get; set; } = true;

@@ -21,8 +21,9 @@ public sealed partial class PhysicsWorld
     private int stamp;
 
     /// <summary>
-    /// Each trigger volume asks the tree what its box touches and tests those shapes exactly. A pair counts
-    /// only when at least one side moves with a body: static volumes overlapping static floors report nothing.
+    /// Each trigger volume asks the tree what its box touches and tests those shapes exactly. As with
+    /// contacts, a pair counts only when at least one side is a dynamic body: volumes resting in static or
+    /// kinematic scenery (a ground volume round a spinning disc) report nothing and cost nothing.
     /// </summary>
     private void FindTriggerPairs()
     {
@@ -60,7 +61,7 @@ public sealed partial class PhysicsWorld
         if (candidate is not INativeShape { Owner: var other } || candidate is not RigidBodyShape otherNative) return;
         BodyLink? otherLink = other.Link;
         if (otherLink == null || otherLink == link) return;
-        if (link.Body == null && otherLink.Body == null) return;
+        if (!link.IsDynamic && !otherLink.IsDynamic) return;
         // Two volumes: the one with the lower id does the test.
         if (other.IsTrigger && other.Id < trigger.Id) return;
         if (triggerPairs.SeenIn(trigger, other, stamp)) return;

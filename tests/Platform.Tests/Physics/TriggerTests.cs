@@ -68,6 +68,26 @@ public class TriggerTests
         Assert.Equal(inside ? new[] { "enter:zone", "stay:zone" } : [], log.Lines);
     }
 
+    [Fact]
+    public void Only_pairs_with_a_dynamic_body_report()
+    {
+        var p = new PhysicsScene(gravity: false);
+        BoxShape zone = p.Volume("zone", Vector3.Zero, new Vector3(4, 4, 4), "ground");
+        TouchLog zoneLog = zone.Object.AddComponent<TouchLog>();
+        p.Box("floor", Vector3.Zero, new Vector3(3, 1, 3));
+        BoxShape disc = p.Box("disc", new Vector3(1, 0, 0), Vector3.One);
+        disc.Object.AddComponent<PhysicsBody>().IsKinematic = true;
+        PhysicsBody ball = p.Sphere("ball", new Vector3(-1, 1, 0), radius: 0.3f);
+
+        p.Steps(2);
+        Assert.Equal(new[] { "enter:ball", "stay:ball" }, zoneLog.Lines);
+
+        ball.IsKinematic = true;
+        disc.Object.GetComponent<PhysicsBody>()!.IsKinematic = false;
+        p.Steps(1);
+        Assert.Equal(new[] { "enter:ball", "stay:ball", "exit:ball", "enter:disc" }, zoneLog.Lines);
+    }
+
     public enum Ending { ShapeSwitchedOff, BodySwitchedOff, ObjectDeactivated, ObjectDestroyed, VolumeSwitchedOff }
 
     [Theory]
