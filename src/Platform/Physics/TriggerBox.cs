@@ -34,7 +34,7 @@ internal readonly struct TriggerBox
                 return true;
             case Jitter2.Collision.Shapes.CapsuleShape capsule:
                 Vector3 axis = Vector3.Transform(Vector3.UnitY, bodyTurn * candidate.Turn) * (capsule.Length * 0.5f);
-                overlaps = SegmentDistanceSquared(ToLocal(at - axis), ToLocal(at + axis)) <= capsule.Radius * capsule.Radius;
+                overlaps = CapsuleOverlaps(ToLocal(at - axis), ToLocal(at + axis), capsule.Radius);
                 return true;
             default:
                 overlaps = false;
@@ -46,6 +46,19 @@ internal readonly struct TriggerBox
 
     private float DistanceSquared(Vector3 local) => Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half));
 
+    /// <summary>
+    /// A capsule wholly inside or clear of the box (by its own box in the volume's frame) is settled at
+    /// once; one that straddles a face gets the distance from its axis to the box.
+    /// </summary>
+    private bool CapsuleOverlaps(Vector3 a, Vector3 b, float radius)
+    {
+        Vector3 low = Vector3.Min(a, b) - new Vector3(radius), high = Vector3.Max(a, b) + new Vector3(radius);
+        Vector3 reach = Vector3.Max(Vector3.Abs(low), Vector3.Abs(high));
+        if (reach.X <= half.X && reach.Y <= half.Y && reach.Z <= half.Z) return true;
+        if (low.X > half.X || low.Y > half.Y || low.Z > half.Z || high.X < -half.X || high.Y < -half.Y || high.Z < -half.Z) return false;
+        return SegmentDistanceSquared(a, b) <= radius * radius;
+    }
+
     /// <summary>The squared distance to the box is convex along the segment: a golden-section search finds its least.</summary>
     private float SegmentDistanceSquared(Vector3 a, Vector3 b)
     {
@@ -53,7 +66,8 @@ internal readonly struct TriggerBox
         float lo = 0f, hi = 1f;
         float x1 = hi - golden * (hi - lo), x2 = lo + golden * (hi - lo);
         float f1 = DistanceSquared(Vector3.Lerp(a, b, x1)), f2 = DistanceSquared(Vector3.Lerp(a, b, x2));
-        for (int i = 0; i < 24; i++)
+        // 0.618^20 of a racer's 1 m axis is well under a millimetre.
+        for (int i = 0; i < 20; i++)
         {
             if (f1 <= f2)
             {

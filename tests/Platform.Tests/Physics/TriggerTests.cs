@@ -52,6 +52,8 @@ public class TriggerTests
     [InlineData(false, 1.5f, 1.5f, false)] // inside the turned volume's bounding box, outside the volume
     [InlineData(false, 1.9f, 0f, true)]    // straddling its corner
     [InlineData(false, 0f, 3.5f, false)]   // clear of it
+    [InlineData(true, 0f, 0f, true)]       // a lying capsule well inside
+    [InlineData(true, 0f, 3.5f, false)]    // and clear of it
     [InlineData(true, 2.9f, 0f, true)]     // a lying capsule whose near end pokes into the corner
     [InlineData(true, 3.4f, 0f, false)]    // the same, just clear
     public void A_turned_volume_reports_only_what_really_overlaps_it(bool capsule, float x, float z, bool inside)
