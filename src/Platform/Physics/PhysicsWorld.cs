@@ -31,7 +31,6 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         world = new World
         {
             Gravity = JitterMath.ToJ(gravity),
-            BroadPhaseFilter = new TriggerPairFilter(),
             SolveMode = Jitter2.SolveMode.Regular,
         };
         // Two 10 ms sub-steps: a crowd of 31 pressing together on a sliding deck stays within 1 cm of its
