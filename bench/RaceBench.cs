@@ -44,10 +44,11 @@ internal sealed class RaceBench : IBenchSuite
         var content = new GameContent();
         var host = new HeadlessHost(new EngineOptions { Seed = seed, Progress = SavedProgress.InMemory() });
         var run = new StageRun(host, content, level, pilot);
+        long wallStart = Stopwatch.GetTimestamp();
         run.Load();
+        double loadMs = BenchReport.Milliseconds(wallStart, Stopwatch.GetTimestamp());
         double start = host.Engine.Clock.Time;
         var frames = new List<double>(20000);
-        long wallStart = Stopwatch.GetTimestamp();
         long frameStart = wallStart;
         run.RunToResults(MaxGameSeconds, () =>
         {
@@ -67,6 +68,7 @@ internal sealed class RaceBench : IBenchSuite
         report.Figure("race.frame_ms_p50", BenchReport.Percentile(frames, 0.5));
         report.Figure("race.frame_ms_p99", BenchReport.Percentile(frames, 0.99));
         report.Figure("race.realtime_factor", game / Math.Max(1e-9, wall));
+        report.Figure("race.load_ms", loadMs);
         return 0;
     }
 }

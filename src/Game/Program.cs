@@ -1,5 +1,6 @@
 using WobbleRush.Game.Content;
 using WobbleRush.Platform.Hosting;
+using WobbleRush.Platform.Input;
 using WobbleRush.Platform.Storage;
 
 namespace WobbleRush.Game;
@@ -20,6 +21,7 @@ internal static class Program
         return WindowHost.Run(options, new WindowOptions { Title = "Wobble Rush" }, host =>
         {
             GameScenes.Register(host.Engine, new GameContent());
+            host.Keyboard.MapButton(InputNames.DeveloperPanel, new[] { Key.F9 });
             host.Engine.Scenes.LoadNow(SceneNames.MainSceneIndex);
         });
     }

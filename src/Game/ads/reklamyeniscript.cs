@@ -21,7 +21,7 @@ public sealed class reklamyeniscript : Behaviour
 
     private BannerView? bannerView;
 
-    public static reklamshared SharedOf(Engine engine) => engine.Shared<reklamshared>();
+    public static AdPreparerShared SharedOf(Engine engine) => engine.Shared<AdPreparerShared>();
 
     /// <summary>Raises the request to show the prepared interstitial (bound to controls; needs no instance).</summary>
     public static void InsterstitialGoster(Engine engine) => SharedOf(engine).isad = true;
@@ -30,7 +30,7 @@ public sealed class reklamyeniscript : Behaviour
 
     protected override void OnSetup()
     {
-        reklamshared shared = SharedOf(Engine);
+        AdPreparerShared shared = SharedOf(Engine);
         if (shared.instance == null)
         {
             shared.instance = this;
@@ -48,7 +48,7 @@ public sealed class reklamyeniscript : Behaviour
 
     protected override void OnFrame()
     {
-        reklamshared shared = SharedOf(Engine);
+        AdPreparerShared shared = SharedOf(Engine);
         if (!shared.isad || interstitial == null) return;
         LoadInterstitial();
         shared.isad = false;
@@ -77,7 +77,7 @@ public sealed class reklamyeniscript : Behaviour
     protected override void OnRemoved()
     {
         base.OnRemoved();
-        reklamshared shared = SharedOf(Engine);
+        AdPreparerShared shared = SharedOf(Engine);
         if (shared.instance == this) shared.instance = null;
     }
 }

@@ -4,12 +4,12 @@ using WobbleRush.Platform.UI;
 
 namespace WobbleRush.Game;
 
-/// <summary>Shrinks the carousel's panels with their distance from the centre and hides the far ones, so only neighbours peek in.</summary>
+/// <summary>Shrinks the carousel's panels with their distance from the centre and hides the far ones: only the panel on show and the one gliding in are seen.</summary>
 public sealed class CarouselDepth : Behaviour
 {
     public Carousel? carousel;
     public float shrinkPerPanel = 0.25f;
-    public float visibleDistance = 1.3f;
+    public float visibleDistance = 0.95f;
 
     protected override void OnAfterFrame()
     {

@@ -71,11 +71,11 @@ public sealed class MenuCanvas
         SceneObject panel = Full(canvas, "menu panel");
         menu.menupanel = panel;
         UiImage shine = UiKit.Image(panel, "shine", TopLeft, Vector2.Zero, new Vector2(420f, 420f), sprites.Rays, new Colour(255, 236, 160, 150));
-        Centred(shine.Object, new Vector2(640f, 120f), new Vector2(420f, 420f));
+        Centred(shine.Object, new Vector2(640f, 70f), new Vector2(420f, 420f));
         shine.Object.GetComponent<UiRect>()!.RaycastTarget = false;
         menu.shinyback = shine.Object.GetComponent<UiRect>();
-        UiText title = UiKit.Text(panel, "title", TopLeft, Vector2.Zero, new Vector2(700f, 110f), "WOBBLE RUSH", 84f, Colour.White);
-        Centred(title.Object, new Vector2(640f, 120f), new Vector2(700f, 110f));
+        UiText title = UiKit.Text(panel, "title", TopLeft, Vector2.Zero, new Vector2(600f, 90f), "WOBBLE RUSH", 64f, Colour.White);
+        Centred(title.Object, new Vector2(640f, 56f), new Vector2(600f, 90f));
 
         float bottom = -MenuLayout.BannerClearance - 16f;
         buttons.Text(panel, "play button", Vector2.One, new Vector2(-48f, bottom), new Vector2(320f, 116f), "PLAY", MenuLayout.PlayColour, menu.playfunc);

@@ -31,9 +31,9 @@ public static class MenuLayout
 
     // The stage: a camera looking along +z at the character, which faces it, left of centre.
     public static readonly Vector3 CameraPosition = new(0f, 1.6f, -6.5f);
-    public static readonly Vector3 CameraTarget = new(0f, 1.1f, 0f);
+    public static readonly Vector3 CameraTarget = new(0f, 1.25f, 0f);
     public static readonly Vector3 CharacterPosition = new(-1.35f, 0f, 0f);
-    public const float CharacterScale = 1.45f;
+    public const float CharacterScale = 1.35f;
 
     // Canvas (1280 × 720, y down). The bottom 64 units are the banner's.
     public const float BannerClearance = 72f;

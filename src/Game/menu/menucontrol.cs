@@ -72,6 +72,8 @@ public sealed class menucontrol : Behaviour
     /// <summary>The privacy-policy page opened by <see cref="privacy_button"/>.</summary>
     public string privacyaddress = "";
 
+    private readonly List<MeshRenderer> characterParts = new();
+
     private SavedProgress Store => Engine.Progress;
 
     protected override void OnStart()
@@ -144,7 +146,7 @@ public sealed class menucontrol : Behaviour
     {
         playershadow!.Enabled = false;
         pillowimage!.Enabled = false;
-        playerrenderer!.Enabled = false;
+        ShowCharacter(false);
         menupanel!.SetActive(false);
         levelpanel!.SetActive(true);
     }
@@ -154,7 +156,7 @@ public sealed class menucontrol : Behaviour
         Engine.Ads.ShowBanner();
         playershadow!.Enabled = true;
         pillowimage!.Enabled = true;
-        playerrenderer!.Enabled = true;
+        ShowCharacter(true);
         menupanel!.SetActive(true);
         skinpanel!.SetActive(false);
         levelpanel!.SetActive(false);
@@ -311,6 +313,15 @@ public sealed class menucontrol : Behaviour
         }
         basesoundanimator = basegamesound.GetComponent<AnimationController>();
         basesoundanimator!.SetBool(AnimationNames.BaseHigh, true);
+    }
+
+    // The character is drawn in parts (body, face, gloves, shoes) under the figure that holds the skin renderer.
+    private void ShowCharacter(bool shown)
+    {
+        SceneObject figure = playerrenderer!.Object.Parent ?? playerrenderer.Object;
+        characterParts.Clear();
+        figure.GetComponentsInChildren(characterParts, includeInactive: true);
+        foreach (MeshRenderer part in characterParts) part.Enabled = shown;
     }
 
     private void ShowGold() => goldtext!.Text = currentgold.ToString(System.Globalization.CultureInfo.InvariantCulture);

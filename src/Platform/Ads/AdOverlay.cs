@@ -124,13 +124,13 @@ internal sealed class AdOverlay : Behaviour
         panel.GetComponent<UiRect>()!.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 520f));
         cardPanel = panel.AddComponent<UiImage>();
         SceneObject picture = Child(panel, "picture");
-        picture.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(320f, 400f), new Vector2(0f, 0.5f));
+        picture.GetComponent<UiRect>()!.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(280f, 400f), new Vector2(0f, 0.5f));
         cardPicture = picture.AddComponent<UiImage>();
         cardPicture.PreserveAspect = true;
-        cardHeadline = Label(panel, "headline", 48f);
-        cardHeadline.Object.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-40f, 80f), new Vector2(460f, 120f), new Vector2(1f, 0f));
-        cardBody = Label(panel, "body", 30f);
-        cardBody.Object.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-40f, 210f), new Vector2(460f, 200f), new Vector2(1f, 0f));
+        cardHeadline = Label(panel, "headline", 44f);
+        cardHeadline.Object.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-30f, 90f), new Vector2(520f, 110f), new Vector2(1f, 0f));
+        cardBody = Label(panel, "body", 28f);
+        cardBody.Object.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-30f, 220f), new Vector2(520f, 160f), new Vector2(1f, 0f));
         testBadge = Child(panel, "test badge");
         testBadge.GetComponent<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(16f, 12f), new Vector2(160f, 36f), new Vector2(0f, 0f));
         testBadge.AddComponent<UiImage>().Colour = new Colour(255, 255, 255, 60);

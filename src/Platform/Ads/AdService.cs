@@ -27,7 +27,7 @@ public sealed class AdService
     internal AdService(Engine engine)
     {
         this.engine = engine;
-        placements = new FireAndForgetAds(this);
+        placements = new FireAndForgetAds(this, () => engine.Scenes.LoadCount);
     }
 
     /// <summary>Seconds of real time a load takes.</summary>
@@ -83,6 +83,7 @@ public sealed class AdService
         if (IsInitialiseRequested) return;
         IsInitialiseRequested = true;
         initialiseDue = Now + InitialiseSeconds;
+        placements.PrepareOnSetUp();
     }
 
     public BannerView CreateBanner(string unitId, AdSize size, AdPosition position)

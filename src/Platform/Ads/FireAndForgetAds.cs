@@ -2,19 +2,26 @@ namespace WobbleRush.Platform.Ads;
 
 /// <summary>
 /// The fire-and-forget layer: one banner and one interstitial on the units it was given. Callers never
-/// wait; an interstitial asked for before it has loaded opens when it arrives, and after each card is
-/// closed the next one is prepared.
+/// wait. An interstitial is prepared as soon as the layer is set up and again after each card closes; one
+/// asked for before it has loaded opens when it arrives, unless another scene has loaded meanwhile (the
+/// moment has passed: a late card must not cover a scene that has moved on).
 /// </summary>
 internal sealed class FireAndForgetAds
 {
     private readonly AdService service;
+    private readonly Func<int> sceneLoads;
     private string bannerUnit = "";
     private string interstitialUnit = "";
     private BannerView? banner;
     private InterstitialAd? interstitial;
     private bool showWhenLoaded;
+    private int requestedInLoad;
 
-    public FireAndForgetAds(AdService service) => this.service = service;
+    public FireAndForgetAds(AdService service, Func<int> sceneLoads)
+    {
+        this.service = service;
+        this.sceneLoads = sceneLoads;
+    }
 
     public bool HasUnits { get; private set; }
 
@@ -23,6 +30,13 @@ internal sealed class FireAndForgetAds
         bannerUnit = bannerUnitId;
         interstitialUnit = interstitialUnitId;
         HasUnits = true;
+        PrepareOnSetUp();
+    }
+
+    /// <summary>Once the service is set up (initialised and given units), the first card starts loading.</summary>
+    public void PrepareOnSetUp()
+    {
+        if (service.IsSetUp && interstitial == null) Prepare();
     }
 
     public void ShowBanner()
@@ -54,6 +68,7 @@ internal sealed class FireAndForgetAds
         }
         if (interstitial == null || interstitial.IsDestroyed || interstitial.State is AdLoadState.Failed or AdLoadState.Spent) Prepare();
         showWhenLoaded = true;
+        requestedInLoad = sceneLoads();
     }
 
     private void Prepare()
@@ -64,7 +79,7 @@ internal sealed class FireAndForgetAds
         {
             if (ad != interstitial || !showWhenLoaded) return;
             showWhenLoaded = false;
-            ad.Show();
+            if (requestedInLoad == sceneLoads()) ad.Show();
         };
         ad.FailedToLoad += _ =>
         {

@@ -68,8 +68,18 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     public static WindowHost Open(EngineOptions engineOptions, WindowOptions? window = null)
     {
         window ??= new WindowOptions();
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new DisplayUnavailableException("no display: neither DISPLAY nor WAYLAND_DISPLAY is set (start it from a desktop session, or under a virtual display such as xvfb-run)");
+        if (OperatingSystem.IsLinux())
+        {
+            string? display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display))
+            {
+                throw new DisplayUnavailableException(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                    ? "no display: DISPLAY is not set (start it from a desktop session, or under a virtual display such as xvfb-run)"
+                    : "no X display: DISPLAY is not set, and the window needs X11 (XWayland under Wayland)");
+            }
+            // The window library does not survive a display that refuses it, so ask first.
+            if (X11Probe.Problem(display) is { } problem) throw new DisplayUnavailableException(problem);
+        }
         try
         {
             Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
@@ -79,7 +89,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
             if (engine.Clock.VerticalSync) flags |= Rl.ConfigFlags.VSyncHint;
             Rl.Raylib.SetConfigFlags(flags);
             Rl.Raylib.InitWindow(window.Width, window.Height, window.Title);
-            if (!Rl.Raylib.IsWindowReady()) throw new DisplayUnavailableException("the window could not be opened (the display refused it, or no OpenGL 3.3 driver is available)");
+            if (!Rl.Raylib.IsWindowReady() || Rl.Raylib.GetScreenWidth() <= 0) throw new DisplayUnavailableException("the window could not be opened (the display refused it, or no OpenGL 3.3 driver is available)");
             // Escape belongs to the game, not to closing the window.
             Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
             if (window.Fullscreen) Rl.Raylib.ToggleBorderlessWindowed();
@@ -184,10 +194,24 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     private void DeliverPointer(Scene scene)
     {
         UiEventSystem ui = scene.GetSystem<UiEventSystem>();
+        Navigate(scene);
         Vector2 mouse = Rl.Raylib.GetMousePosition();
         if (Rl.Raylib.IsCursorOnScreen() || Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left))
             ui.ReportPointer(0, mouse, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
         ui.EndUnreportedPointers();
+    }
+
+    /// <summary>Arrow keys and the pad's d-pad move the button focus; Enter or the pad's south button presses it.</summary>
+    private static void Navigate(Scene scene)
+    {
+        UiNavigation navigation = scene.GetSystem<UiNavigation>();
+        bool pad = Rl.Raylib.IsGamepadAvailable(0);
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Up) || (pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceUp))) navigation.Navigate(new Vector2(0, -1));
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Down) || (pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceDown))) navigation.Navigate(new Vector2(0, 1));
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Left) || (pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceLeft))) navigation.Navigate(new Vector2(-1, 0));
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Right) || (pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceRight))) navigation.Navigate(new Vector2(1, 0));
+        if (navigation.Focused != null && (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter) || (pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.RightFaceDown)))) navigation.Submit();
+        if (navigation.Focused != null && Rl.Raylib.GetMouseDelta() != Vector2.Zero) navigation.ClearFocus();
     }
 
     private void HandleHostKeys()

@@ -38,18 +38,18 @@ public abstract class CollisionShape : Component
         set { if (center != value) { center = value; MarkChanged(); } }
     }
 
-    /// <summary>Sliding resistance, 0 (ice) and up. On a body the first solid shape's value serves the whole body.</summary>
+    /// <summary>Sliding resistance, 0 (ice) and up; two touching shapes slide with the average of theirs.</summary>
     public float Friction
     {
         get => friction;
-        set { friction = MathF.Max(0f, value); MarkChanged(); }
+        set => friction = MathF.Max(0f, value);
     }
 
-    /// <summary>Restitution 0 (no bounce) to 1 (elastic). On a body the first solid shape's value serves the whole body.</summary>
+    /// <summary>Restitution 0 (no bounce) to 1 (elastic); two touching shapes bounce with the average of theirs.</summary>
     public float Bounciness
     {
         get => bounciness;
-        set { bounciness = Math.Clamp(value, 0f, 1f); MarkChanged(); }
+        set => bounciness = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>Walkable ground or an obstacle for the navigation bake.</summary>

@@ -73,6 +73,21 @@ public sealed class PhysicsBody : Component
     /// </summary>
     public float MaxAngularVelocity { get; set; } = 7f;
 
+    /// <summary>
+    /// Sweeps the body's motion through each step so that it cannot pass through thin scenery even far
+    /// above racing speeds (a racer flung by a bumper). Off by default: it costs extra collision work.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set
+        {
+            continuousCollision = value;
+            if (Link != null) Link.Rigid.EnableCcd = value;
+        }
+    }
+    private bool continuousCollision;
+
     public bool UseGravity
     {
         get => useGravity;

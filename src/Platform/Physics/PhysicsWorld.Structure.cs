@@ -79,6 +79,7 @@ public sealed partial class PhysicsWorld
         rigid.DeactivationTime = TimeSpan.MaxValue;
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rigid.AffectedByGravity = body.UseGravity;
+        rigid.EnableCcd = body.ContinuousCollision;
         var link = new BodyLink(body.Object, body, rigid);
         link.TeleportToObject();
         rigid.Velocity = JitterMath.ToJ(body.StoredVelocity);
@@ -141,7 +142,6 @@ public sealed partial class PhysicsWorld
         link.Shapes.Add(shape);
         link.MassDirty = true;
         if (shape.IsTrigger) triggers.Add(shape);
-        ApplySurface(link);
     }
 
     private void Detach(CollisionShape shape)
@@ -168,18 +168,6 @@ public sealed partial class PhysicsWorld
             if (link.Shapes.Count == 0 && staticLinks.ContainsKey(link.Owner)) Unlink(link);
         }
         emptied.Clear();
-    }
-
-    /// <summary>Friction and bounciness are per engine body: the first solid shape's values serve it.</summary>
-    private static void ApplySurface(BodyLink link)
-    {
-        foreach (CollisionShape shape in link.Shapes)
-        {
-            if (shape.IsTrigger) continue;
-            link.Rigid.Friction = shape.Friction;
-            link.Rigid.Restitution = shape.Bounciness;
-            return;
-        }
     }
 
     /// <summary>Takes in outside moves of the object and refreshes mass and locks when they changed.</summary>

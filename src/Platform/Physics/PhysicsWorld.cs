@@ -8,7 +8,15 @@ namespace WobbleRush.Platform.Physics;
 /// The rigid-body simulation of one scene, on the Jitter2 engine, single-threaded and deterministic.
 /// Each physics step, after the step's handlers: structure and outside moves are taken in, queued
 /// actions are applied, the engine integrates (in <see cref="SubSteps"/> sub-steps), objects are placed
-/// from their bodies, then trigger enter/stay/leave and contact begin/end are delivered.
+/// from their bodies, then trigger and contact events are delivered.
+/// <para>
+/// Events go to the behaviours of both shapes' objects, and of the body's object when a shape sits on a
+/// child of it. A trigger pair needs a body on at least one side (a volume over a static floor reports
+/// nothing); enter comes in the step the overlap starts, stay in every later step it lasts, leave in the
+/// step it ends. A contact pair (at least one side dynamic) reports begin with its points and normal
+/// once, and end once, however many engine contacts make it up. Within a step every leave and end comes
+/// before any enter, stay or begin. How switching off and destroying end pairs: see <see cref="CollisionShape"/>.
+/// </para>
 /// </summary>
 public sealed partial class PhysicsWorld : SceneSystem, IDisposable
 {
@@ -26,11 +34,13 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
             BroadPhaseFilter = new TriggerPairFilter(),
             SolveMode = Jitter2.SolveMode.Regular,
         };
-        // 5 ms sub-steps keep 25 m/s racers (12 cm per sub-step) out of thin walls and crowds from sagging.
-        world.SubstepCount = 4;
+        // Two 10 ms sub-steps: a crowd of 31 pressing together on a sliding deck stays within 1 cm of its
+        // floor with no vertical jitter, and a 25 m/s racer stops at a 30 cm wall; more cost 20% and buy nothing seen.
+        world.SubstepCount = 2;
         world.SolverIterations = (4, 2);
         rayPre = RayAccepts;
         rayPost = RayKeeps;
+        world.PreSubStep += MixSurfaces;
     }
 
     /// <summary>After navigation and the other systems: agents set velocities before the step integrates.</summary>
@@ -100,6 +110,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     {
         Refresh(step);
         ApplyQueuedActions(step);
+        surfacesPending = true;
         world.Step(step, multiThread: false);
         AfterIntegration();
         FindTriggerPairs();

@@ -171,6 +171,17 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>Forgets everything added, to build another mesh.</summary>
+    public void Reset()
+    {
+        positions.Clear();
+        normals.Clear();
+        uvs.Clear();
+        colours.Clear();
+        indices.Clear();
+        anyColour = false;
+    }
+
     public Mesh Build(string name = "mesh") =>
         new(positions.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray(), anyColour ? colours.ToArray() : null, name);
 

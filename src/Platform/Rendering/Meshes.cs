@@ -31,7 +31,7 @@ public static class Meshes
         return b.Build("plane");
     }
 
-    public static Mesh Sphere(float radius, int segments = 24, int rings = 16)
+    public static Mesh Sphere(float radius, int segments = 20, int rings = 14)
     {
         var profile = new List<Vector2>();
         rings = Math.Max(2, rings);
@@ -46,7 +46,7 @@ public static class Meshes
     }
 
     /// <summary>A capsule along y; <paramref name="height"/> is the full height, caps included.</summary>
-    public static Mesh Capsule(float radius, float height, int segments = 20, int capRings = 6)
+    public static Mesh Capsule(float radius, float height, int segments = 16, int capRings = 5)
     {
         float half = Math.Max(0f, height / 2f - radius);
         var profile = new List<Vector2>();
@@ -67,7 +67,7 @@ public static class Meshes
     }
 
     /// <summary>A closed cylinder along y, flat caps.</summary>
-    public static Mesh Cylinder(float radius, float height, int segments = 24)
+    public static Mesh Cylinder(float radius, float height, int segments = 20)
     {
         var b = new MeshBuilder();
         float h = height / 2f;
@@ -111,10 +111,10 @@ public static class Meshes
     }
 
     /// <summary>A bean: a capsule whose top is wider than its bottom, the characters' body.</summary>
-    public static Mesh Bean(float radius, float height, int segments = 20)
+    public static Mesh Bean(float radius, float height, int segments = 16, int rings = 12)
     {
         var profile = new List<Vector2>();
-        const int rings = 14;
+        rings = Math.Max(4, rings);
         for (int i = 0; i <= rings; i++)
         {
             float t = i / (float)rings;

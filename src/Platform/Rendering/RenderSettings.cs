@@ -26,5 +26,5 @@ public sealed class RenderSettings : SceneSystem
     public Colour SkyBottom { get; set; } = new(120, 150, 190);
 
     /// <summary>How dark blob shadows are at their centre, 0…1.</summary>
-    public float ShadowStrength { get; set; } = 0.55f;
+    public float ShadowStrength { get; set; } = 0.6f;
 }

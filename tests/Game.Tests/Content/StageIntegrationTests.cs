@@ -47,4 +47,37 @@ public class StageIntegrationTests
         }
         Assert.NotNull(host.Engine.ActiveScene.Find(SceneNames.BackgroundMusic));
     }
+
+    [Fact]
+    public void A_piloted_run_of_three_stages_shrinks_the_field_and_ends_back_in_the_menu_after_the_final()
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 7, Progress = SavedProgress.InMemory() });
+        var run = new StageRun(host, Content, SceneNames.BallLevel, pilot: true);
+        run.Load();
+        var fields = new List<int>();
+        var levels = new List<int>();
+        for (int stage = 0; stage < 3; stage++)
+        {
+            levels.Add(host.Engine.ActiveScene.BuildIndex);
+            bool done = run.RunToResults(180);
+            CharacterControls? who = host.Engine.ActiveScene.FindObjectOfType<CharacterControls>();
+            Assert.True(done, $"stage {stage + 1} (level {host.Engine.ActiveScene.BuildIndex}) did not reach the results; player at {who?.Object.Position} isstart {who?.isstart}; bots {host.Engine.ActiveScene.FindAllWithTag(Tags.Bot).Length}; errors {string.Join(" | ", host.Engine.ErrorLog.Recent())}");
+            fields.Add(run.Racers);
+            Scene results = host.Engine.ActiveScene;
+            finishmanager manager = results.FindObjectOfType<finishmanager>()!;
+            Assert.True(results.FindObjectOfType<material_keeper>()!.isplayerpass, $"the pilot was eliminated on stage {stage + 1}");
+            Assert.True(host.RunUntil(() => manager.winnerpanel.ActiveInHierarchy, 30));
+            manager.winnerpanel.GetComponentInChildren<UiButton>()!.Click();
+            Assert.True(host.RunUntil(() => host.Engine.ActiveScene != results, 10));
+        }
+        Assert.Equal(31, fields[0]);
+        Assert.InRange(fields[1], 18, 23);
+        Assert.InRange(fields[2], 10, 13);
+        Assert.NotEqual(levels[0], levels[1]);
+        Assert.NotEqual(levels[1], levels[2]);
+        Assert.Equal(SceneNames.MainScene, host.Engine.ActiveScene.Name);
+        Assert.Equal(0, host.Engine.Progress.GetInt(SavedKeys.StagesWon, 0));
+        Assert.Equal(3 * ResultsScene.WinnerReward, host.Engine.Progress.GetInt(SavedKeys.Gold, 0));
+        Assert.Empty(host.Engine.ErrorLog.Recent());
+    }
 }

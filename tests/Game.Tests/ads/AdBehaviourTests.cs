@@ -46,7 +46,7 @@ public class AdBehaviourTests
         HeadlessHost host = Game(s => preparer = Preparer(s));
         host.RunSeconds(raisedAt);
         reklamyeniscript.InsterstitialGoster(host.Engine);
-        reklamshared shared = reklamyeniscript.SharedOf(host.Engine);
+        AdPreparerShared shared = reklamyeniscript.SharedOf(host.Engine);
 
         host.RunSeconds(4.9 - raisedAt);
         Assert.True(shared.isad || raisedAt > 5);

@@ -1,3 +1,6 @@
+using WobbleRush.Game.Content;
+using WobbleRush.Platform.Web;
+
 namespace WobbleRush.Game.Tests.menu;
 
 public class MenuSceneTests
@@ -16,5 +19,15 @@ public class MenuSceneTests
 
         Assert.Empty(game.Engine.ErrorLog.Recent());
         Assert.Equal(SceneNames.MainScene, game.Host.Scene.Name);
+    }
+
+    [Fact]
+    public void The_privacy_button_opens_the_policy_page_through_the_web_opener()
+    {
+        var game = new MenuGame();
+        game.Menu.privacy_button();
+
+        var opener = (RecordingWebPageOpener)game.Engine.WebPages.Opener;
+        Assert.Equal(MenuLayout.PrivacyAddress, Assert.Single(opener.Opened).ToString());
     }
 }

@@ -87,6 +87,11 @@ public class PlayAndSoundTests
 
         Assert.True(game.Engine.Audio.Paused);
         Assert.Same(menu.soundoffsprite, menu.soundimage!.Sprite);
+
+        // Not saved, but it lasts the session: a menu built again shows the switch as it really is.
+        game.Engine.Scenes.Load(SceneNames.MainSceneIndex);
+        game.Host.RunFrames(2);
+        Assert.Same(game.Menu.soundoffsprite, game.Menu.soundimage!.Sprite);
     }
 
     [Fact]

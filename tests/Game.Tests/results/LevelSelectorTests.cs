@@ -28,6 +28,20 @@ public class LevelSelectorTests
     }
 
     [Fact]
+    public void With_no_other_level_to_pick_the_level_is_played_again()
+    {
+        var results = new ResultsFixture(20, 11, true, 2, 10, 9, lastPlayed: 2);
+        results.Host.RunFrame();
+        results.Selector.sahneints.Clear();
+        results.Selector.sahneints.Add(2);
+
+        results.Selector.randomselect();
+
+        Assert.Equal(2, results.Selector.nextsahne);
+        Assert.Single(results.Engine.ErrorLog.Recent());
+    }
+
+    [Fact]
     public void The_roulette_flips_with_its_wrap_then_loads_the_pick()
     {
         var results = new ResultsFixture(20, 11, true, 2, 10, 9, lastPlayed: 2);

@@ -82,6 +82,18 @@ public class PodiumTests
         Assert.False(results.Engine.ActiveScene.Find(SceneNames.BackgroundMusic)!.GetComponent<AnimationController>()!.GetBool(AnimationNames.BaseClose));
     }
 
+    [Fact]
+    public void A_podium_short_of_places_shows_whom_it_can_and_still_ends_on_a_panel()
+    {
+        var results = new ResultsFixture(30, 20, true, 1, 19, 10);
+        results.Results.botposes.RemoveRange(0, 5);
+
+        Assert.True(results.Host.RunUntil(() => results.Results.winnerpanel.ActiveSelf, 20));
+
+        Assert.Equal(25, results.Results.winnerint.Count + results.Results.losersint.Count);
+        Assert.Single(results.Engine.ErrorLog.Recent());
+    }
+
     [Theory]
     // player passed, "howmanywin", gold after, next: menu (0) or a race level (-1: any but the one just played)
     [InlineData(true, 1, 150, -1)]

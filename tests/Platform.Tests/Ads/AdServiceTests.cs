@@ -131,6 +131,22 @@ public class AdServiceTests
     }
 
     [Fact]
+    public void A_card_still_loading_when_another_scene_loads_is_not_shown_there()
+    {
+        HeadlessHost host = Game();
+        AdService ads = SetUp(host);
+        ads.ShowInterstitial();
+        host.RunFrame();
+
+        host.Engine.Scenes.Load("two");
+        host.RunSeconds(3);
+
+        Assert.Null(ads.OpenInterstitial);
+        ads.ShowInterstitial();
+        Assert.NotNull(ads.OpenInterstitial);
+    }
+
+    [Fact]
     public void Without_cards_loads_fail_with_no_fill_and_the_show_request_is_dropped()
     {
         HeadlessHost host = Game(withCards: false);

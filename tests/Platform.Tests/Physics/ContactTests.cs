@@ -50,4 +50,25 @@ public class ContactTests
         Assert.Equal(new[] { "begin:ball", "end:ball" }, floorLog.Lines);
         Assert.True(ball.Object.Position.Y < -0.5f, $"with the floor off the ball falls: {ball.Object.Position}");
     }
+
+    [Theory]
+    [InlineData(0.6f, 0.6f, 1.9f, 2.4f)]
+    [InlineData(0f, 1.2f, 1.9f, 2.4f)]
+    [InlineData(0f, 0f, 9.5f, 10.5f)]
+    public void Touching_shapes_slide_with_the_average_of_their_frictions(float floorFriction, float crateFriction, float min, float max)
+    {
+        var p = new PhysicsScene();
+        p.Floor().Friction = floorFriction;
+        BoxShape crate = p.Box("crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        crate.Friction = crateFriction;
+        PhysicsBody body = crate.Object.AddComponent<PhysicsBody>();
+        body.FreezeRotation = true;
+        p.Steps(10);
+        body.Velocity = new Vector3(0, 0, 5);
+
+        p.Steps(100);
+
+        // Friction 0.6 stops 5 m/s in 5² / (2 · 0.6 · 9.81) ≈ 2.1 m; none slides on for the whole 2 s.
+        Assert.InRange(crate.Object.Position.Z, min, max);
+    }
 }

@@ -6,22 +6,24 @@ namespace WobbleRush.Platform.Tests.Physics;
 
 public class StabilityTests
 {
-    public static TheoryData<string, Vector3, Vector3> Shots => new()
+    public static TheoryData<string, Vector3, Vector3, bool> Shots => new()
     {
-        // name, start, velocity: a 25 m/s racer against a 0.3 m wall or onto a 0.5 m floor.
-        { "into a wall", new Vector3(0, 1.2f, -6), new Vector3(0, 0, 25) },
-        { "slanting into a wall", new Vector3(-3, 1.2f, -6), new Vector3(12, 0, 22) },
-        { "down onto a floor", new Vector3(0, 12, -3), new Vector3(0, -25, 0) },
+        // name, start, velocity, continuous collision: a racer against a 0.3 m wall or onto a 0.5 m floor.
+        { "into a wall", new Vector3(0, 1.2f, -6), new Vector3(0, 0, 25), false },
+        { "slanting into a wall", new Vector3(-3, 1.2f, -6), new Vector3(12, 0, 22), false },
+        { "down onto a floor", new Vector3(0, 12, -3), new Vector3(0, -25, 0), false },
+        { "flung into a wall", new Vector3(0, 1.2f, -20), new Vector3(0, 0, 150), true },
     };
 
     [Theory]
     [MemberData(nameof(Shots))]
-    public void A_racer_at_25_metres_a_second_does_not_pass_through_thin_scenery(string name, Vector3 start, Vector3 velocity)
+    public void A_fast_racer_does_not_pass_through_thin_scenery(string name, Vector3 start, Vector3 velocity, bool continuous)
     {
         var p = new PhysicsScene();
-        p.Box("floor", new Vector3(0, -0.25f, 0), new Vector3(30, 0.5f, 30));
+        p.Box("floor", new Vector3(0, -0.25f, 0), new Vector3(30, 0.5f, 50));
         p.Box("wall", new Vector3(0, 1.5f, 0.15f), new Vector3(30, 3, 0.3f));
         PhysicsBody racer = p.Capsule("racer", start);
+        racer.ContinuousCollision = continuous;
         racer.Velocity = velocity;
 
         p.Steps(60);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WobbleRush.Platform.Audio;
 using WobbleRush.Platform.Hosting;
 using WobbleRush.Platform.Mathematics;
 using WobbleRush.Platform.Rendering;
@@ -27,6 +28,11 @@ public class WindowSmokeTests
         SceneObject label = scene.CreateObject("label", canvas);
         label.AddComponent<UiRect>().Place(new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(600, 60));
         label.AddComponent<UiText>().Text = "Wobble ğüşİı 123";
+        // Exercises the sound device, when there is one, through start, volume and loop handling.
+        AudioSource music = scene.CreateObject("music").AddComponent<AudioSource>();
+        music.Clip = SynthRecipes.MusicLoop("loop", 140f, new[] { 60, 65 });
+        music.Loop = true;
+        music.PlayOnStart = true;
     }
 
     private static void Add(Scene scene, string name, Mesh mesh, Vector3 at, Material material)
@@ -41,14 +47,16 @@ public class WindowSmokeTests
     [WindowFact]
     public void A_window_draws_a_lit_scene_with_plus_x_on_the_right_and_saves_it()
     {
-        using WindowHost host = WindowHost.Open(new EngineOptions { Seed = 1 }, new WindowOptions { Title = "smoke", Sound = false });
+        using WindowHost host = WindowHost.Open(new EngineOptions { Seed = 1 }, new WindowOptions { Title = "smoke" });
         host.Engine.Clock.VerticalSync = false;
         host.Engine.Scenes.Register("lit", 0, LitScene);
         host.Engine.Scenes.LoadNow("lit");
-        host.RunFrame();
+        // Long enough for the still pieces to be merged into static batches, so those are what is drawn.
+        for (int i = 0; i < 45; i++) host.RunFrame();
         Texture frame = host.CaptureFrame();
 
         Assert.Equal((1280, 720), (frame.Width, frame.Height));
+        Assert.True(host.Engine.ActiveScene.Find("music")!.GetComponent<AudioSource>()!.IsPlaying);
         int red = 0, redOnRight = 0, blue = 0, blueOnLeft = 0;
         var colours = new HashSet<Colour>();
         for (int y = 0; y < frame.Height; y += 4)

@@ -69,6 +69,17 @@ public static class RaceScene
         manager.finishscript = finish;
         manager.rotatorscript = built.Rotators.ToArray();
 
+        if (built.DoorColliders.Count > 0)
+        {
+            luckylevel_manager doors = scene.CreateObject("luckylevel_manager").AddComponent<luckylevel_manager>();
+            doors.targetscript = points;
+            for (int row = 1; row <= built.DoorColliders.Count; row++)
+            {
+                doors.Colliders(row).AddRange(built.DoorColliders[row - 1]);
+                doors.Pieces(row).AddRange(built.DoorPieces[row - 1]);
+            }
+        }
+
         if (built.BallPoints.Count > 0)
         {
             SceneObject dropperObject = scene.CreateObject("ball dropper");

@@ -63,18 +63,48 @@ public sealed class StageRun
         return Finished;
     }
 
+    private Scene? observed;
+
     private void Observe()
     {
-        mainmanager? manager = Host.Engine.ActiveScene.FindObjectOfType<mainmanager>();
+        Scene scene = Host.Engine.ActiveScene;
+        mainmanager? manager = scene.FindObjectOfType<mainmanager>();
         if (manager == null) return;
+        if (observed != scene)
+        {
+            observed = scene;
+            Racers = 0;
+        }
         Quota = manager.topqualified_int;
         int onCourse = manager.botscripts.Count + 1;
         if (onCourse > Racers) Racers = onCourse;
     }
 
+    /// <summary>The finish area; on the door level, first the open door of the next row the player has not passed.</summary>
     private static Vector3? FinishGoal(Scene scene)
     {
         finishcontrol? finish = scene.FindObjectOfType<finishcontrol>();
-        return finish == null ? null : finish.Object.Position + new Vector3(0f, 0f, GoalBeyondFinish);
+        if (finish == null) return null;
+        luckylevel_manager? doors = scene.FindObjectOfType<luckylevel_manager>();
+        CharacterControls? player = scene.FindObjectOfType<CharacterControls>();
+        targets? points = scene.FindObjectOfType<targets>();
+        if (doors != null && player != null && points != null)
+        {
+            float z = player.Object.Position.Z;
+            for (int row = 1; row <= 7; row++)
+            {
+                SceneObject[] group = points.Group(row);
+                int open = OpenDoor(points, row);
+                if (open >= group.Length) continue;
+                Vector3 behind = group[open].Position;
+                if (z < behind.Z - 0.5f) return behind;
+            }
+        }
+        return finish.Object.Position + new Vector3(0f, 0f, GoalBeyondFinish);
     }
+
+    private static int OpenDoor(targets t, int row) => row switch
+    {
+        1 => t.doorint1, 2 => t.doorint2, 3 => t.doorint3, 4 => t.doorint4, 5 => t.doorint5, 6 => t.doorint6, _ => t.doorint7,
+    };
 }

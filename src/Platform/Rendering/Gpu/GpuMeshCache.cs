@@ -23,6 +23,13 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>Frees a mesh's GPU copy now (a rebuilt batch).</summary>
+    public void Release(Mesh mesh)
+    {
+        if (!meshes.Remove(mesh, out var entry)) return;
+        Rl.Raylib.UnloadMesh(entry.Gpu);
+    }
+
     public void EvictUnused(long frame)
     {
         if (frame % 120 != 0) return;

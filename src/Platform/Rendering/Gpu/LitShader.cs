@@ -3,10 +3,10 @@ using Rl = Raylib_cs;
 
 namespace WobbleRush.Platform.Rendering.Gpu;
 
-/// <summary>Our surface shader: one directional light, hemispheric ambient, a highlight, blob shadows and linear fog.</summary>
+/// <summary>Our surface shader: one directional light, hemispheric ambient, a highlight, blob shadows from the shadow mask, and linear fog.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    public const int MaxBlobs = 8;
+    private const int MaskSlot = 1;
 
     private const string VertexSource = """
         #version 330
@@ -49,8 +49,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 fog;            // start, end, enabled, unlit
         uniform float glossiness;
         uniform float shadowStrength;
-        uniform int blobCount;
-        uniform vec4 blobs[8];       // x, bottom y, z, radius
+        uniform sampler2D shadowMask; // r: darkness, g: height of the caster's bottom
+        uniform vec4 shadowArea;      // min x, min z, 1 / size, lowest height
+        uniform float shadowHeightRange;
         out vec4 finalColour;
         void main()
         {
@@ -61,15 +62,13 @@ internal sealed unsafe class LitShader : IDisposable
             float sky = 0.5 + 0.5 * n.y;
             vec3 ambient = ambientColour * mix(0.55, 1.0, sky);
             float shade = 1.0;
-            for (int i = 0; i < blobCount; i++)
+            vec2 maskUv = (worldPosition.xz - shadowArea.xy) * shadowArea.z;
+            if (maskUv.x > 0.0 && maskUv.y > 0.0 && maskUv.x < 1.0 && maskUv.y < 1.0)
             {
-                vec4 b = blobs[i];
-                float below = b.y - worldPosition.y;
-                if (below < -0.05) continue;
-                float r = b.w * (1.0 + below * 0.08);
-                float d = length(worldPosition.xz - b.xz);
-                float a = (1.0 - smoothstep(r * 0.35, r, d)) * clamp(1.0 - below / 10.0, 0.0, 1.0) * clamp(n.y * 1.5, 0.0, 1.0);
-                shade *= 1.0 - shadowStrength * a;
+                vec4 mask = texture(shadowMask, maskUv);
+                float below = shadowArea.w + mask.g * shadowHeightRange - worldPosition.y;
+                if (below > -0.05)
+                    shade = 1.0 - shadowStrength * smoothstep(0.0, 0.7, mask.r) * clamp(1.0 - below / 10.0, 0.0, 1.0) * clamp(n.y * 1.5, 0.0, 1.0);
             }
             vec3 toEye = normalize(viewPosition - worldPosition);
             vec3 halfway = normalize(toEye - lightDirection);
@@ -84,7 +83,8 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int uvTransform, lightDirection, lightColour, ambientColour, emission, viewPosition, fogColour, fog, glossiness, shadowStrength, blobCount, blobs;
+    private readonly int mvp, matModel, matNormal, colDiffuse, texture0, shadowMask;
+    private readonly int uvTransform, lightDirection, lightColour, ambientColour, emission, viewPosition, fogColour, fog, glossiness, shadowStrength, shadowArea, shadowHeightRange;
     private Vector4 frameFog;
 
     public LitShader()
@@ -100,16 +100,24 @@ internal sealed unsafe class LitShader : IDisposable
         fog = Location("fog");
         glossiness = Location("glossiness");
         shadowStrength = Location("shadowStrength");
-        blobCount = Location("blobCount");
-        blobs = Location("blobs");
+        shadowArea = Location("shadowArea");
+        shadowHeightRange = Location("shadowHeightRange");
+        mvp = Location("mvp");
+        matModel = Location("matModel");
+        matNormal = Location("matNormal");
+        colDiffuse = Location("colDiffuse");
+        texture0 = Location("texture0");
+        shadowMask = Location("shadowMask");
     }
 
     public Rl.Shader Shader { get; }
 
     public bool IsValid => Shader.Id > 0 && Shader.Id != Rl.Rlgl.GetShaderIdDefault();
 
-    public void SetFrame(Vector3 lightDir, Vector3 lightCol, Vector3 ambient, Vector3 eye, Vector3 fogCol, float fogStart, float fogEnd, bool fogOn, float shadow)
+    public void SetFrame(Vector3 lightDir, Vector3 lightCol, Vector3 ambient, Vector3 eye, Vector3 fogCol, float fogStart, float fogEnd, bool fogOn, float shadow, Vector4 maskArea, float maskHeightRange)
     {
+        Rl.Raylib.SetShaderValue(Shader, shadowArea, &maskArea, Rl.ShaderUniformDataType.Vec4);
+        Rl.Raylib.SetShaderValue(Shader, shadowHeightRange, &maskHeightRange, Rl.ShaderUniformDataType.Float);
         Set(lightDirection, lightDir);
         Set(lightColour, lightCol);
         Set(ambientColour, ambient);
@@ -119,19 +127,51 @@ internal sealed unsafe class LitShader : IDisposable
         Rl.Raylib.SetShaderValue(Shader, shadowStrength, &shadow, Rl.ShaderUniformDataType.Float);
     }
 
-    public void SetSurface(Vector4 uv, Vector3 glow, float gloss, bool unlit, ReadOnlySpan<Vector4> shadowBlobs)
+    public void SetSurface(Vector4 uv, Vector3 glow, float gloss, bool unlit)
     {
         Vector4 f = frameFog with { W = unlit ? 1 : 0 };
         Rl.Raylib.SetShaderValue(Shader, uvTransform, &uv, Rl.ShaderUniformDataType.Vec4);
         Rl.Raylib.SetShaderValue(Shader, fog, &f, Rl.ShaderUniformDataType.Vec4);
         Set(emission, glow);
         Rl.Raylib.SetShaderValue(Shader, glossiness, &gloss, Rl.ShaderUniformDataType.Float);
-        int count = Math.Min(shadowBlobs.Length, MaxBlobs);
-        Rl.Raylib.SetShaderValue(Shader, blobCount, &count, Rl.ShaderUniformDataType.Int);
-        if (count > 0)
-        {
-            fixed (Vector4* p = shadowBlobs) Rl.Raylib.SetShaderValueV(Shader, blobs, p, Rl.ShaderUniformDataType.Vec4, count);
-        }
+    }
+
+    /// <summary>
+    /// Binds the shader and the shadow mask for a run of draws. Draws go straight to GL through rlgl, with
+    /// no program switch between them: on software GL each switch costs more than the draw.
+    /// </summary>
+    public void Begin(uint maskTexture)
+    {
+        Rl.Rlgl.EnableShader(Shader.Id);
+        int slot0 = 0, slot1 = MaskSlot;
+        Rl.Rlgl.SetUniform(texture0, &slot0, (int)Rl.ShaderUniformDataType.Int, 1);
+        Rl.Rlgl.SetUniform(shadowMask, &slot1, (int)Rl.ShaderUniformDataType.Int, 1);
+        Rl.Rlgl.ActiveTextureSlot(MaskSlot);
+        Rl.Rlgl.EnableTexture(maskTexture);
+        Rl.Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>One mesh with a texture and colour at a world matrix (System.Numerics layout).</summary>
+    public void Draw(Rl.Mesh mesh, uint texture, Vector4 colour, Matrix4x4 world, Matrix4x4 viewProjection)
+    {
+        Matrix4x4.Invert(world, out Matrix4x4 inverse);
+        Rl.Rlgl.SetUniformMatrix(matModel, GpuConvert.ToRaylib(world));
+        Rl.Rlgl.SetUniformMatrix(matNormal, GpuConvert.ToRaylib(Matrix4x4.Transpose(inverse)));
+        Rl.Rlgl.SetUniformMatrix(mvp, GpuConvert.ToRaylib(world * viewProjection));
+        Rl.Rlgl.SetUniform(colDiffuse, &colour, (int)Rl.ShaderUniformDataType.Vec4, 1);
+        Rl.Rlgl.EnableTexture(texture);
+        if (!Rl.Rlgl.EnableVertexArray(mesh.VaoId)) return;
+        Rl.Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+    }
+
+    public void End()
+    {
+        Rl.Rlgl.DisableVertexArray();
+        Rl.Rlgl.ActiveTextureSlot(MaskSlot);
+        Rl.Rlgl.DisableTexture();
+        Rl.Rlgl.ActiveTextureSlot(0);
+        Rl.Rlgl.DisableTexture();
+        Rl.Rlgl.DisableShader();
     }
 
     public void Dispose() => Rl.Raylib.UnloadShader(Shader);

@@ -5,30 +5,34 @@ using Rl = Raylib_cs;
 namespace WobbleRush.Platform.Rendering.Gpu;
 
 /// <summary>
-/// Draws a scene through its main camera: the sky, every visible mesh renderer with the lit shader
-/// (blob shadows of moving casters on what lies below them), and the debug lines.
+/// Draws a scene through its main camera: the sky, the static batches and every other visible mesh
+/// renderer with the lit shader, soft blob shadows of moving casters, and the debug lines.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     /// <summary>A renderer that has not moved for this many frames stops casting its blob (unless asked to keep it).</summary>
     private const int StillAfterFrames = 90;
-    private const int MaxCasters = 256;
+    private const int MaxCasters = 512;
+
+    private static readonly Func<MeshRenderer, bool> Drawable = static r => r.Mesh != null && r.DrawnMaterial != null && r.IsActiveAndEnabled;
 
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures;
     private readonly LitShader shader = new();
-    private readonly Rl.Material material;
+    private readonly ShadowMask shadows = new();
+    private readonly StaticBatches batches;
     private readonly Vector4[] casters = new Vector4[MaxCasters];
-    private readonly MeshRenderer?[] casterOwners = new MeshRenderer?[MaxCasters];
-    private readonly Vector4[] drawBlobs = new Vector4[LitShader.MaxBlobs];
     private Matrix4x4[] worlds = new Matrix4x4[256];
     private (Vector3 Centre, Vector3 Extents)[] boxes = new (Vector3, Vector3)[256];
+    private Scene? lastScene;
+    private float drawDistance;
+    private Vector3 eye;
+    private Matrix4x4 viewProjection;
 
     public SceneRenderer(GpuTextureCache textures)
     {
         this.textures = textures;
-        material = Rl.Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        batches = new StaticBatches(meshes);
     }
 
     public bool ShaderCompiled => shader.IsValid;
@@ -38,20 +42,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(Scene scene, int width, int height, long frame, DebugLines? debug)
     {
+        if (scene != lastScene)
+        {
+            batches.Clear();
+            lastScene = scene;
+        }
         RenderSettings settings = scene.RenderSettings();
         RenderWorld world = scene.GetSystem<RenderWorld>();
         Camera? camera = world.MainCamera;
-        Rl.Raylib.ClearBackground(GpuConvert.Color(settings.SkyHorizon));
         DrawCalls = 0;
+        List<MeshRenderer> renderers = world.Renderers;
+        int casterCount = PrepareRenderers(renderers);
+        batches.Update(renderers, boxes, Drawable, frame);
+        if (camera != null) shadows.Draw(camera.Object.Position, camera.Object.Forward, casters.AsSpan(0, casterCount));
+
+        Rl.Raylib.ClearBackground(GpuConvert.Color(settings.SkyHorizon));
         if (camera == null) return;
 
         float aspect = width / (float)Math.Max(1, height);
+        // Past the end of the fog everything is fog colour: nothing there needs drawing.
+        drawDistance = settings.FogEnabled ? Math.Min(camera.Far, settings.FogEnd) : camera.Far;
+        eye = camera.Object.Position;
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix(aspect);
+        viewProjection = view * projection;
         DrawSky(settings, camera, view * projection, width, height);
-
-        List<MeshRenderer> renderers = world.Renderers;
-        int casterCount = PrepareRenderers(renderers);
 
         Rl.Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rl.Rlgl.GetMatrixProjection();
@@ -65,23 +80,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 lightDirection = light != null ? Vector3.Normalize(light.Object.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
         Vector3 lightColour = light != null ? GpuConvert.Linear(light.Colour, light.Intensity) : new Vector3(0.9f);
         shader.SetFrame(lightDirection, lightColour, GpuConvert.Linear(settings.AmbientColour, settings.AmbientIntensity), camera.Object.Position,
-            GpuConvert.Linear(settings.FogColour), settings.FogStart, settings.FogEnd, settings.FogEnabled, settings.ShadowStrength);
+            GpuConvert.Linear(settings.FogColour), settings.FogStart, settings.FogEnd, settings.FogEnabled, settings.ShadowStrength, shadows.Area, shadows.Range);
 
+        shader.Begin(shadows.Texture.Id);
+        foreach (StaticBatches.Batch batch in batches.All)
+        {
+            foreach (var part in batch.Parts)
+            {
+                if (InView(camera, part.Centre, part.Extents)) DrawOne(part.Mesh, batch.Material, Matrix4x4.Identity, frame);
+            }
+        }
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            Material? look = r.DrawnMaterial;
-            if (r.Mesh == null || look == null || !r.IsActiveAndEnabled) continue;
-            if (!camera.Sees(boxes[i].Centre, boxes[i].Extents)) continue;
-            int blobs = SelectBlobs(r, boxes[i], casterCount);
-            Vector4 uv = new(look.TextureOffset.X, look.TextureOffset.Y, look.TextureScale.X, look.TextureScale.Y);
-            shader.SetSurface(uv, GpuConvert.Linear(look.Emission), look.Glossiness, look.Unlit, drawBlobs.AsSpan(0, blobs));
-            material.Maps[0].Texture = textures.Get(look.Texture, frame);
-            material.Maps[0].Color = GpuConvert.Color(look.BaseColour);
-            Rl.Raylib.DrawMesh(meshes.Get(r.Mesh, frame), material, GpuConvert.ToRaylib(worlds[i]));
-            DrawCalls++;
+            if (!Drawable(r) || batches.Contains(r)) continue;
+            if (InView(camera, boxes[i].Centre, boxes[i].Extents)) DrawOne(r.Mesh!, r.DrawnMaterial!, worlds[i], frame);
         }
 
+        shader.End();
         if (debug != null)
         {
             foreach (var (from, to, colour) in debug.Segments) Rl.Raylib.DrawLine3D(from, to, GpuConvert.Color(colour));
@@ -97,13 +113,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        batches.Clear();
         meshes.Dispose();
-        material.Maps[0].Texture = textures.White;
+        shadows.Dispose();
         shader.Dispose();
-        Rl.Raylib.MemFree(material.Maps);
     }
 
-    /// <summary>World matrices and boxes of every renderer, and the blob casters among them.</summary>
+    private bool InView(Camera camera, Vector3 centre, Vector3 extents)
+    {
+        Vector3 nearest = Vector3.Clamp(eye, centre - extents, centre + extents);
+        return Vector3.DistanceSquared(nearest, eye) <= drawDistance * drawDistance && camera.Sees(centre, extents);
+    }
+
+    private void DrawOne(Mesh mesh, Material look, Matrix4x4 world, long frame)
+    {
+        var uv = new Vector4(look.TextureOffset.X, look.TextureOffset.Y, look.TextureScale.X, look.TextureScale.Y);
+        shader.SetSurface(uv, GpuConvert.Linear(look.Emission), look.Glossiness, look.Unlit);
+        shader.Draw(meshes.Get(mesh, frame), textures.Get(look.Texture, frame).Id, GpuConvert.Vector(look.BaseColour), world, viewProjection);
+        DrawCalls++;
+    }
+
+    /// <summary>World matrices, boxes and still counts of every renderer, and the blob casters among them.</summary>
     private int PrepareRenderers(List<MeshRenderer> renderers)
     {
         if (worlds.Length < renderers.Count)
@@ -115,36 +145,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (!r.IsActiveAndEnabled || r.Mesh == null) continue;
+            if (!Drawable(r)) continue;
             Matrix4x4 m = r.Object.LocalToWorld;
             worlds[i] = m;
             boxes[i] = r.WorldBounds(m);
-            r.StillFrames = m == r.LastWorld ? Math.Min(r.StillFrames + 1, StillAfterFrames) : 0;
+            r.StillFrames = m == r.LastWorld ? Math.Min(r.StillFrames + 1, int.MaxValue - 1) : 0;
             r.LastWorld = m;
             bool casts = r.CastsShadow && (r.ShadowWhenStill || r.StillFrames < StillAfterFrames);
             if (!casts || count >= MaxCasters) continue;
             (Vector3 c, Vector3 e) = boxes[i];
-            casters[count] = new Vector4(c.X, c.Y - e.Y, c.Z, Math.Max(0.2f, Math.Max(e.X, e.Z) * 1.15f));
-            casterOwners[count] = r;
-            count++;
+            casters[count++] = new Vector4(c.X, c.Y - e.Y, c.Z, Math.Max(0.25f, Math.Max(e.X, e.Z) * 1.2f));
         }
         return count;
-    }
-
-    /// <summary>The casters whose blob can fall on this renderer's box, nearest few first in scene order.</summary>
-    private int SelectBlobs(MeshRenderer r, (Vector3 Centre, Vector3 Extents) box, int casterCount)
-    {
-        int n = 0;
-        Vector3 min = box.Centre - box.Extents, max = box.Centre + box.Extents;
-        for (int i = 0; i < casterCount && n < drawBlobs.Length; i++)
-        {
-            if (casterOwners[i] == r) continue;
-            Vector4 b = casters[i];
-            if (b.Y < min.Y - 0.05f) continue;
-            if (b.X + b.W < min.X || b.X - b.W > max.X || b.Z + b.W < min.Z || b.Z - b.W > max.Z) continue;
-            drawBlobs[n++] = b;
-        }
-        return n;
     }
 
     private static void DrawSky(RenderSettings settings, Camera camera, Matrix4x4 viewProjection, int width, int height)

@@ -1,7 +1,7 @@
 namespace WobbleRush.Game;
 
 /// <summary>What every <see cref="reklamyeniscript"/> of one game shares.</summary>
-public sealed class reklamshared
+public sealed class AdPreparerShared
 {
     /// <summary>The one live preparer; null until the first one is set up.</summary>
     public reklamyeniscript? instance;

@@ -1,0 +1,38 @@
+using System.Numerics;
+using WobbleRush.Platform.Scenes;
+using WobbleRush.Platform.UI;
+
+namespace WobbleRush.Platform.Tests.UI;
+
+public class NavigationTests
+{
+    [Fact]
+    public void Directions_move_the_focus_to_the_nearest_button_that_way_and_submit_clicks_it()
+    {
+        var clicked = new List<string>();
+        var calls = new List<string>();
+        var ui = new UiFixture(canvas =>
+        {
+            foreach ((string name, float x, float y) in new[] { ("play", 540f, 300f), ("shop", 540f, 420f), ("sound", 900f, 300f) })
+            {
+                SceneObject b = UiFixture.Box(canvas, name, new Vector2(x, y), new Vector2(200, 80), calls);
+                b.AddComponent<UiButton>().OnClick = () => clicked.Add(name);
+            }
+        });
+        UiNavigation navigation = ui.Host.Scene.GetSystem<UiNavigation>();
+
+        navigation.Navigate(new Vector2(0, 1)); // the first move focuses the top-left button
+        Assert.Equal("play", navigation.Focused!.Object.Name);
+        navigation.Navigate(new Vector2(0, 1));
+        Assert.Equal("shop", navigation.Focused!.Object.Name);
+        navigation.Navigate(new Vector2(0, 1)); // nothing further down: the focus stays
+        Assert.Equal("shop", navigation.Focused!.Object.Name);
+        navigation.Navigate(new Vector2(0, -1));
+        navigation.Navigate(new Vector2(1, 0));
+        Assert.Equal("sound", navigation.Focused!.Object.Name);
+
+        navigation.Submit();
+        Assert.Equal(new[] { "sound" }, clicked);
+        Assert.Equal(new[] { "play:enter", "play:exit", "shop:enter", "shop:exit", "play:enter", "play:exit", "sound:enter", "sound:down", "sound:up" }, calls);
+    }
+}
