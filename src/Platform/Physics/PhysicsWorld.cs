@@ -11,8 +11,8 @@ namespace WobbleRush.Platform.Physics;
 /// from their bodies, then trigger and contact events are delivered.
 /// <para>
 /// Events go to the behaviours of both shapes' objects, and of the body's object when a shape sits on a
-/// child of it. A trigger pair needs a body on at least one side (a volume over a static floor reports
-/// nothing); enter comes in the step the overlap starts, stay in every later step it lasts, leave in the
+/// child of it. A trigger pair needs a dynamic body on at least one side (a volume in static or kinematic
+/// scenery reports nothing); enter comes in the step the overlap starts, stay in every later step it lasts, leave in the
 /// step it ends. A contact pair (at least one side dynamic) reports begin with its points and normal
 /// once, and end once, however many engine contacts make it up. Within a step every leave and end comes
 /// before any enter, stay or begin. How switching off and destroying end pairs: see <see cref="CollisionShape"/>.
