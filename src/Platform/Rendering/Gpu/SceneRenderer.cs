@@ -62,6 +62,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Raylib.ClearBackground(GpuConvert.Color(settings.SkyHorizon));
         if (camera == null) return;
 
+        camera.RefreshFrustum();
         float aspect = width / (float)Math.Max(1, height);
         // Past the end of the fog everything is fog colour: nothing there needs drawing.
         drawDistance = settings.FogEnabled ? Math.Min(camera.Far, settings.FogEnd) : camera.Far;
