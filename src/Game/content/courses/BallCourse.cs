@@ -84,7 +84,7 @@ public static class BallCourse
             float x = i % 2 == 0 ? -3.5f : 3.5f;
             if (i >= 4) x = -x * 0.4f;
             course.BallPoints.Add(new Vector3(x, DropHeight, chuteZ[i]));
-            course.Pillar($"chute {i}", x, chuteZ[i], 1.3f, 1.6f, ChutePaint, BlockRole.Decor, DropHeight + 0.6f);
+            course.Chutes.Add(new Block($"chute {i}", BlockShape.Cylinder, new Vector3(x, DropHeight + 1.4f, chuteZ[i]), new Vector3(2.6f, 1.6f, 2.6f), ChutePaint, BlockRole.Decor));
         }
 
         course.Finish = new TriggerVolume("finish line", "Untagged", new Vector3(0f, 2f, FinishZ), new Vector3(2f * HalfWidth, 4f, 1f));
