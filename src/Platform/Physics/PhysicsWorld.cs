@@ -31,7 +31,9 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         world = new World
         {
             Gravity = JitterMath.ToJ(gravity),
-            SolveMode = Jitter2.SolveMode.Regular,
+            // The regular solver orders contacts differently from one process to the next, so a seeded
+            // game would not replay; the repeatable order costs next to nothing at our body counts.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         // Two 10 ms sub-steps: a crowd of 31 pressing together on a sliding deck stays within 1 cm of its
         // floor with no vertical jitter, and a 25 m/s racer stops at a 30 cm wall; more cost 20% and buy nothing seen.

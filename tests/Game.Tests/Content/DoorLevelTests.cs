@@ -5,6 +5,7 @@ using WobbleRush.Platform.Storage;
 
 namespace WobbleRush.Game.Tests.Content;
 
+[Collection(WholeGameCollection.Name)]
 public class DoorLevelTests
 {
     [Fact]

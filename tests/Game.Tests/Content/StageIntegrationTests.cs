@@ -7,6 +7,7 @@ using WobbleRush.Platform.UI;
 namespace WobbleRush.Game.Tests.Content;
 
 /// <summary>A whole first stage with the scripted pilot, from load through the results screen to what comes next.</summary>
+[Collection(WholeGameCollection.Name)]
 public class StageIntegrationTests
 {
     private static readonly GameContent Content = new();

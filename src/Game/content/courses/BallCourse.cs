@@ -37,7 +37,7 @@ public static class BallCourse
         course.Box("start pad", new Vector3(0f, 0.015f, -1f), new Vector3(2f * HalfWidth, 0.03f, 14f), CoursePalette.StartPad, BlockRole.Decor);
         course.Box("finish pad", new Vector3(0f, 0.015f, (FinishZ + EndZ) / 2f), new Vector3(2f * HalfWidth, 0.03f, EndZ - FinishZ), CoursePalette.FinishPad, BlockRole.Decor);
         CourseDecor.Rails(course, "course", HalfWidth, -8f, EndZ, RailPaint);
-        course.Box("back wall", new Vector3(0f, 1f, -8.2f), new Vector3(2f * HalfWidth + 0.8f, 2f, 0.4f), RailPaint, BlockRole.Wall);
+        // No back wall here: the balls roll back toward the start and off its end.
 
         // Meadow bumpers.
         course.Pillar("bumper 1", -5f, 22f, 0.8f, 1.2f, BumperPaint);
@@ -84,7 +84,7 @@ public static class BallCourse
             float x = i % 2 == 0 ? -3.5f : 3.5f;
             if (i >= 4) x = -x * 0.4f;
             course.BallPoints.Add(new Vector3(x, DropHeight, chuteZ[i]));
-            course.Pillar($"chute {i}", x, chuteZ[i], 1.3f, 1.6f, ChutePaint, BlockRole.Decor, DropHeight + 0.6f);
+            course.Chutes.Add(new Block($"chute {i}", BlockShape.Cylinder, new Vector3(x, DropHeight + 1.4f, chuteZ[i]), new Vector3(2.6f, 1.6f, 2.6f), ChutePaint, BlockRole.Decor));
         }
 
         course.Finish = new TriggerVolume("finish line", "Untagged", new Vector3(0f, 2f, FinishZ), new Vector3(2f * HalfWidth, 4f, 1f));

@@ -54,9 +54,11 @@ public static class CourseBuilder
             point.SetPositionAndRotation(course.BallPoints[i], Quaternion.CreateFromAxisAngle(Vector3.UnitX, -150f * MathF.PI / 180f));
             built.BallPoints.Add(point);
         }
-        foreach (Block chute in course.Blocks.Where(b => b.Name.StartsWith("chute", StringComparison.Ordinal)).Take(4))
+        for (int i = 0; i < course.Chutes.Count; i++)
         {
-            SceneObject chuteObject = root.Find(chute.Name)!;
+            Block chute = course.Chutes[i];
+            SceneObject chuteObject = AddBlock(scene, root, chute, content);
+            if (i >= 4) continue;
             SceneObject mouth = scene.CreateObject(chute.Name + " mouth", root);
             mouth.Position = chute.Centre - new Vector3(0f, chute.Size.Y / 2f + 0.3f, 0f);
             ClipPlayer clip = chuteObject.AddComponent<ClipPlayer>();

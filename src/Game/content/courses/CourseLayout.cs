@@ -47,6 +47,9 @@ public sealed class CourseLayout
     /// <summary>Where the ball dropper lets balls go (ball level only); the first four carry an effect.</summary>
     public List<Vector3> BallPoints { get; } = new();
 
+    /// <summary>The chutes the balls drop from, one per ball point, in the same order.</summary>
+    public List<Block> Chutes { get; } = new();
+
     public TriggerVolume? Finish { get; set; }
 
     public CameraPath? Camera { get; set; }

@@ -30,5 +30,6 @@ public static class BallTemplates
         PhysicsBody body = root.AddComponent<PhysicsBody>();
         body.Mass = Mass;
         body.AngularDrag = 0.2f;
+        root.AddComponent<FallCleanup>();
     })).ToArray();
 }

@@ -6,10 +6,13 @@ namespace WobbleRush.Game.Content;
 
 /// <summary>
 /// The podium's characters: a bean on a falling body (so a dropped box takes it down) that gestures now
-/// and then. The podium player also dresses itself in the player's own skin.
+/// and then. The podium player also dresses itself in the player's own skin; a bot the results cannot
+/// dress (its skin was lost with it to a kill volume) stays in the plain stand-in look, never a racer's skin.
 /// </summary>
 public static class PodiumCharacter
 {
+    public static readonly Paint StandIn = Paint.Of(0xB8B8C8, 0xB8B8C8, PatternKind.Plain);
+
     public static Template Template(GameContent content, bool player) => new(player ? "podium player" : "podium bot", root =>
     {
         root.Tag = player ? Tags.Player : Tags.Bot;
@@ -20,7 +23,7 @@ public static class PodiumCharacter
         capsule.Radius = BeanLayout.Radius;
         capsule.Height = BeanLayout.Height;
         AnimationController animator = root.AddComponent<AnimationController>();
-        BeanModel.Build(root, content, content.Skins[0]).ShadowWhenStill = true;
+        BeanModel.Build(root, content, player ? content.Skins[0] : content.Paints.For(StandIn)).ShadowWhenStill = true;
         root.AddComponent<BeanAnimator>().animator = animator;
         root.AddComponent<PodiumCheer>().animator = animator;
         if (player) root.AddComponent<PodiumPlayerSkin>().skins = content.Skins;
