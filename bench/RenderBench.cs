@@ -52,7 +52,14 @@ internal sealed class RenderBench : IBenchSuite
             host.Engine.Clock.VerticalSync = false;
             host.Engine.Scenes.Register("stress", 0, StressScene.Build);
             host.Engine.Scenes.LoadNow("stress");
-            for (int i = 0; i < 60; i++) host.RunFrame();
+            // The first frames include uploads and the merge of the still pieces into batches: reported apart.
+            double slowestWarmUp = 0;
+            for (int i = 0; i < 60; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                host.RunFrame();
+                slowestWarmUp = Math.Max(slowestWarmUp, BenchReport.Milliseconds(start, Stopwatch.GetTimestamp()));
+            }
 
             var samples = new List<double>(frames);
             int collections = GC.CollectionCount(0);
@@ -74,6 +81,7 @@ internal sealed class RenderBench : IBenchSuite
             report.Figure("render.frame_ms_p50", p50);
             report.Figure("render.frame_ms_p99", BenchReport.Percentile(samples, 0.99));
             report.Figure("render.draw_calls", host.DrawCalls);
+            report.Figure("render.warmup_frame_ms_max", slowestWarmUp);
             report.Figure("render.alloc_bytes_per_frame", allocatedPerFrame);
             report.Figure("render.gc_gen0", collections);
             report.Figure("render.msaa", msaa ? "on" : "off");

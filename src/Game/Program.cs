@@ -20,6 +20,7 @@ internal static class Program
         var options = new EngineOptions { Progress = SavedProgress.AtPath(path) };
         return WindowHost.Run(options, new WindowOptions { Title = "Wobble Rush" }, host =>
         {
+            host.Keyboard.MapMovement(InputNames.Horizontal, InputNames.Vertical, InputNames.Jump);
             GameScenes.Register(host.Engine, new GameContent());
             host.Keyboard.MapButton(InputNames.DeveloperPanel, new[] { Key.F9 });
             host.Engine.Scenes.LoadNow(SceneNames.MainSceneIndex);

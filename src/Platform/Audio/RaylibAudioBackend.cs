@@ -13,9 +13,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     public static RaylibAudioBackend? TryOpen()
     {
         Rl.Raylib.InitAudioDevice();
-        if (Rl.Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
-        Rl.Raylib.CloseAudioDevice();
-        return null;
+        return Rl.Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
     }
 
     public void Start(AudioSource source)

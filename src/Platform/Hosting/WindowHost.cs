@@ -45,7 +45,11 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         Keyboard = new KeyboardGamepadInput(new RaylibInputDevice());
         engine.Input.AddSource(Keyboard);
         engine.UseWebPageOpener(new SystemBrowserOpener(engine.ErrorLog.Write));
-        if (options.Sound) engine.Audio.UseBackend(RaylibAudioBackend.TryOpen());
+        if (options.Sound)
+        {
+            engine.Audio.UseBackend(RaylibAudioBackend.TryOpen());
+            if (!engine.Audio.HasDevice) engine.DebugLog.Write("sound: no playback device, running silently");
+        }
         appliedVerticalSync = engine.Clock.VerticalSync;
         if (!sceneRenderer.ShaderCompiled) engine.ErrorLog.Write("window: the surface shader did not compile; drawing unlit");
     }
@@ -82,7 +86,8 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         }
         try
         {
-            Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+            // The library's own notices would clutter standard error; failures are reported by us.
+            Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Error);
             Rl.ConfigFlags flags = Rl.ConfigFlags.ResizableWindow;
             if (window.Antialiasing) flags |= Rl.ConfigFlags.Msaa4xHint;
             var engine = new Engine(engineOptions);

@@ -26,6 +26,9 @@ internal sealed class BodyLink
 
     public RigidBody Rigid { get; }
 
+    /// <summary>Moved by forces and contacts (not static scenery, not kinematic).</summary>
+    public bool IsDynamic => Body != null && Rigid.MotionType == MotionType.Dynamic;
+
     public List<CollisionShape> Shapes { get; } = new();
 
     public bool MassDirty { get; set; } = true;
@@ -59,7 +62,7 @@ internal sealed class BodyLink
         SeenVersion = ChainVersion(Owner, null);
     }
 
-    /// <summary>Sum of the transform versions from <paramref name="start"/> up to, not including, <paramref name="stop"/>.</summary>
+    /// <summary>A fingerprint of the transform versions from <paramref name="start"/> up to, not including, <paramref name="stop"/>.</summary>
     public static int ChainVersion(SceneObject start, SceneObject? stop)
     {
         int version = 0;

@@ -10,7 +10,14 @@ internal sealed class NativeShape : TransformedShape, INativeShape
         : base(primitive, JitterMath.ToJ(translation), JitterMath.Rotation(rotation))
     {
         Owner = owner;
+        Offset = translation;
+        Turn = rotation;
     }
 
     public CollisionShape Owner { get; }
+
+    /// <summary>Where the shape sits in its body's frame.</summary>
+    public Vector3 Offset { get; }
+
+    public Quaternion Turn { get; }
 }

@@ -8,7 +8,7 @@ namespace WobbleRush.Platform.Physics;
 /// A rigid body on a scene object; the object's shapes and those of its children (up to a child with a
 /// body of its own) move with it. The body and the object stay in step both ways: after each step the
 /// body places the object, and moving the object from outside (a respawn) puts the body there at the next
-/// step or query, keeping its velocity.
+/// step, keeping its velocity. Rotation locks are about the body's own axes, position locks about world axes.
 /// <para>
 /// Setting <see cref="Velocity"/> or <see cref="AngularVelocity"/> replaces it at once. Forces, torques,
 /// impulses and velocity changes are queued and land when the current step integrates, after that step's

@@ -21,8 +21,9 @@ public sealed partial class PhysicsWorld
     private int stamp;
 
     /// <summary>
-    /// Each trigger volume asks the tree what its box touches and tests those shapes exactly. A pair counts
-    /// only when at least one side moves with a body: static volumes overlapping static floors report nothing.
+    /// Each trigger volume asks the tree what its box touches and tests those shapes exactly. As with
+    /// contacts, a pair counts only when at least one side is a dynamic body: volumes resting in static or
+    /// kinematic scenery (a ground volume round a spinning disc) report nothing and cost nothing.
     /// </summary>
     private void FindTriggerPairs()
     {
@@ -36,9 +37,10 @@ public sealed partial class PhysicsWorld
             foreach (RigidBodyShape native in trigger.Natives)
             {
                 native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+                TriggerBox? quick = QuickBox(native, link);
                 candidates.Clear();
                 world.DynamicTree.Query(candidates, box);
-                for (int c = 0; c < candidates.Count; c++) TestTriggerCandidate(trigger, link, native, candidates[c]);
+                for (int c = 0; c < candidates.Count; c++) TestTriggerCandidate(trigger, link, native, quick, candidates[c]);
             }
         }
         endedPairs.Clear();
@@ -46,20 +48,40 @@ public sealed partial class PhysicsWorld
         foreach (ShapePair pair in endedPairs) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair));
     }
 
-    private void TestTriggerCandidate(CollisionShape trigger, BodyLink link, RigidBodyShape native, IDynamicTreeProxy candidate)
+    private static TriggerBox? QuickBox(RigidBodyShape native, BodyLink link)
+    {
+        if (native is not NativeShape { OriginalShape: Jitter2.Collision.Shapes.BoxShape box } placed) return null;
+        Vector3 bodyAt = JitterMath.ToV(link.Rigid.Position);
+        Quaternion bodyTurn = JitterMath.ToQ(link.Rigid.Orientation);
+        return new TriggerBox(bodyAt + Vector3.Transform(placed.Offset, bodyTurn), bodyTurn * placed.Turn, JitterMath.ToV(box.Size) * 0.5f);
+    }
+
+    private void TestTriggerCandidate(CollisionShape trigger, BodyLink link, RigidBodyShape native, TriggerBox? quick, IDynamicTreeProxy candidate)
     {
         if (candidate is not INativeShape { Owner: var other } || candidate is not RigidBodyShape otherNative) return;
         BodyLink? otherLink = other.Link;
         if (otherLink == null || otherLink == link) return;
-        if (link.Body == null && otherLink.Body == null) return;
+        if (!link.IsDynamic && !otherLink.IsDynamic) return;
         // Two volumes: the one with the lower id does the test.
         if (other.IsTrigger && other.Id < trigger.Id) return;
         if (triggerPairs.SeenIn(trigger, other, stamp)) return;
-        JQuaternion oa = link.Rigid.Orientation, ob = otherLink.Rigid.Orientation;
-        JVector pa = link.Rigid.Position, pb = otherLink.Rigid.Position;
-        if (!NarrowPhase.Overlap(native, otherNative, oa, ob, pa, pb)) return;
+        if (!Overlap(native, link, otherNative, otherLink, quick)) return;
         ShapePair pair = triggerPairs.Touch(trigger, other, stamp, out bool isNew);
         events.Add(new PhysicsEvent(isNew ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.TriggerStay, pair));
+    }
+
+    private static bool Overlap(RigidBodyShape native, BodyLink link, RigidBodyShape otherNative, BodyLink otherLink, TriggerBox? quick)
+    {
+        JQuaternion oa = link.Rigid.Orientation, ob = otherLink.Rigid.Orientation;
+        JVector pa = link.Rigid.Position, pb = otherLink.Rigid.Position;
+        if (quick is TriggerBox volume)
+        {
+            if (otherNative is NativeShape placed && volume.TryOverlap(placed, JitterMath.ToV(pb), JitterMath.ToQ(ob), out bool overlaps)) return overlaps;
+            otherNative.CalculateBoundingBox(ob, pb, out JBoundingBox otherBox);
+            TriggerBox.Verdict verdict = volume.Judge(otherBox);
+            if (verdict != TriggerBox.Verdict.Unsure) return verdict == TriggerBox.Verdict.Inside;
+        }
+        return NarrowPhase.Overlap(native, otherNative, oa, ob, pa, pb);
     }
 
     /// <summary>Touching pairs come from the engine's contact store; several engine pairs (mesh triangles) fold into one.</summary>

@@ -11,8 +11,8 @@ namespace WobbleRush.Platform.Physics;
 /// from their bodies, then trigger and contact events are delivered.
 /// <para>
 /// Events go to the behaviours of both shapes' objects, and of the body's object when a shape sits on a
-/// child of it. A trigger pair needs a body on at least one side (a volume over a static floor reports
-/// nothing); enter comes in the step the overlap starts, stay in every later step it lasts, leave in the
+/// child of it. A trigger pair needs a dynamic body on at least one side (a volume in static or kinematic
+/// scenery reports nothing); enter comes in the step the overlap starts, stay in every later step it lasts, leave in the
 /// step it ends. A contact pair (at least one side dynamic) reports begin with its points and normal
 /// once, and end once, however many engine contacts make it up. Within a step every leave and end comes
 /// before any enter, stay or begin. How switching off and destroying end pairs: see <see cref="CollisionShape"/>.
@@ -32,7 +32,9 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         {
             Gravity = JitterMath.ToJ(gravity),
             BroadPhaseFilter = new TriggerPairFilter(),
-            SolveMode = Jitter2.SolveMode.Regular,
+            // The regular solver orders contacts differently from one process to the next, so a seeded
+            // game would not replay; the repeatable order costs next to nothing at our body counts.
+            SolveMode = Jitter2.SolveMode.Deterministic,
         };
         // Two 10 ms sub-steps: a crowd of 31 pressing together on a sliding deck stays within 1 cm of its
         // floor with no vertical jitter, and a 25 m/s racer stops at a 30 cm wall; more cost 20% and buy nothing seen.

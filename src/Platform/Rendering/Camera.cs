@@ -27,13 +27,18 @@ public sealed class Camera : Component
     /// <summary>Whether a world box (centre, half extents) lies at least partly inside the view.</summary>
     public bool Sees(Vector3 centre, Vector3 extents)
     {
-        long frame = Engine.Clock.FrameCount;
-        if (frustumFrame != frame)
-        {
-            frustumFrame = frame;
-            CameraMath.FrustumPlanes(ViewMatrix * ProjectionMatrix(Engine.Screen.Aspect), planes);
-        }
+        if (frustumFrame != Engine.Clock.FrameCount) RefreshFrustum();
         return CameraMath.BoxInFrustum(planes, centre, extents);
+    }
+
+    /// <summary>
+    /// Takes the view from the camera's pose now. Tests during a frame use the pose of the first test;
+    /// drawing refreshes it after the camera has followed its target.
+    /// </summary>
+    internal void RefreshFrustum()
+    {
+        frustumFrame = Engine.Clock.FrameCount;
+        CameraMath.FrustumPlanes(ViewMatrix * ProjectionMatrix(Engine.Screen.Aspect), planes);
     }
 
     /// <summary>Screen point (pixels, top-left origin) of a world point, and whether it is in front of the camera.</summary>

@@ -9,10 +9,6 @@ public static class Colours
         return new Colour(Mix(a.R, b.R, t), Mix(a.G, b.G, t), Mix(a.B, b.B, t), Mix(a.A, b.A, t));
     }
 
-    /// <summary>Multiplies the colour channels (not alpha) by a factor, saturating at 255.</summary>
-    public static Colour Scale(Colour c, float factor) =>
-        new(Clamp(c.R * factor), Clamp(c.G * factor), Clamp(c.B * factor), c.A);
-
     /// <summary>From 0…1 floating-point channels.</summary>
     public static Colour FromFloats(float r, float g, float b, float a = 1f) =>
         new(Clamp(r * 255f), Clamp(g * 255f), Clamp(b * 255f), Clamp(a * 255f));

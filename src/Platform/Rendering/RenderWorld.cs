@@ -12,9 +12,6 @@ public sealed class RenderWorld : SceneSystem
 
     internal List<MeshRenderer> Renderers => renderers;
 
-    /// <summary>Raised whenever a renderer joins or leaves, so draw caches know to rebuild.</summary>
-    internal int MembershipVersion { get; private set; }
-
     public Camera? MainCamera
     {
         get
@@ -52,7 +49,7 @@ public sealed class RenderWorld : SceneSystem
     {
         switch (component)
         {
-            case MeshRenderer r: renderers.Add(r); MembershipVersion++; break;
+            case MeshRenderer r: renderers.Add(r); break;
             case Camera c: cameras.Add(c); break;
             case DirectionalLight l: lights.Add(l); break;
         }
@@ -62,7 +59,7 @@ public sealed class RenderWorld : SceneSystem
     {
         switch (component)
         {
-            case MeshRenderer r: renderers.Remove(r); MembershipVersion++; break;
+            case MeshRenderer r: renderers.Remove(r); break;
             case Camera c: cameras.Remove(c); break;
             case DirectionalLight l: lights.Remove(l); break;
         }

@@ -165,9 +165,6 @@ public sealed class UiEventSystem : SceneSystem
         foreach (Canvas c in sortedCanvases) Collect(c.Object);
     }
 
-    /// <summary>Forces the draw order to be rebuilt before the next use (after a layout change within a frame).</summary>
-    public void Invalidate() => drawOrderFrame = -1;
-
     private void Collect(SceneObject o)
     {
         if (!o.ActiveInHierarchy) return;

@@ -84,6 +84,7 @@ public class CharacterControlsTests
         Assert.Equal(0.3f * JumpSpeed, launch.Z, 1e-4f);
         Assert.Equal(sideways, launch.X, 1e-3f);
         Assert.True(course.Animator.GetBool(AnimationNames.Jump));
+        Assert.True(course.Controls.jumpsound!.IsPlaying);
     }
 
     [Fact]

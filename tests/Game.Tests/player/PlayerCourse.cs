@@ -1,5 +1,6 @@
 using System.Numerics;
 using WobbleRush.Platform.Animation;
+using WobbleRush.Platform.Audio;
 using WobbleRush.Platform.Hosting;
 using WobbleRush.Platform.Physics;
 using WobbleRush.Platform.Scenes;
@@ -110,6 +111,8 @@ internal sealed class PlayerCourse
         Controls.speed = Speed;
         Controls.slowdownforce = 1f;
         Controls.playeranimator = Animator;
+        Controls.jumpsound = Player.AddComponent<AudioSource>();
+        Controls.jumpclips.Add(new AudioClip("hop", Synth.Silence(0.3f)));
         scene.EndBuild();
 
         SceneObject after = scene.CreateObject("probe after");

@@ -47,6 +47,49 @@ public class TriggerTests
         Assert.Equal(log.Frames[exitA], log.Frames[enterB]);
     }
 
+    [Theory]
+    [InlineData(false, 0f, 0f, true)]      // well inside
+    [InlineData(false, 1.5f, 1.5f, false)] // inside the turned volume's bounding box, outside the volume
+    [InlineData(false, 1.9f, 0f, true)]    // straddling its corner
+    [InlineData(false, 0f, 3.5f, false)]   // clear of it
+    [InlineData(true, 0f, 0f, true)]       // a lying capsule well inside
+    [InlineData(true, 0f, 3.5f, false)]    // and clear of it
+    [InlineData(true, 2.9f, 0f, true)]     // a lying capsule whose near end pokes into the corner
+    [InlineData(true, 3.4f, 0f, false)]    // the same, just clear
+    public void A_turned_volume_reports_only_what_really_overlaps_it(bool capsule, float x, float z, bool inside)
+    {
+        var p = new PhysicsScene(gravity: false);
+        BoxShape zone = p.Volume("zone", Vector3.Zero, new Vector3(3, 3, 3), "speeder");
+        zone.Object.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        PhysicsBody body = capsule ? p.Capsule("racer", new Vector3(x, 0, z), radius: 0.3f, height: 2f) : p.Sphere("racer", new Vector3(x, 0, z), radius: 0.3f);
+        if (capsule) body.Object.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        TouchLog log = body.Object.AddComponent<TouchLog>();
+
+        p.Steps(2);
+
+        Assert.Equal(inside ? new[] { "enter:zone", "stay:zone" } : [], log.Lines);
+    }
+
+    [Fact]
+    public void Only_pairs_with_a_dynamic_body_report()
+    {
+        var p = new PhysicsScene(gravity: false);
+        BoxShape zone = p.Volume("zone", Vector3.Zero, new Vector3(4, 4, 4), "ground");
+        TouchLog zoneLog = zone.Object.AddComponent<TouchLog>();
+        p.Box("floor", Vector3.Zero, new Vector3(3, 1, 3));
+        BoxShape disc = p.Box("disc", new Vector3(1, 0, 0), Vector3.One);
+        disc.Object.AddComponent<PhysicsBody>().IsKinematic = true;
+        PhysicsBody ball = p.Sphere("ball", new Vector3(-1, 1, 0), radius: 0.3f);
+
+        p.Steps(2);
+        Assert.Equal(new[] { "enter:ball", "stay:ball" }, zoneLog.Lines);
+
+        ball.IsKinematic = true;
+        disc.Object.GetComponent<PhysicsBody>()!.IsKinematic = false;
+        p.Steps(1);
+        Assert.Equal(new[] { "enter:ball", "stay:ball", "exit:ball", "enter:disc" }, zoneLog.Lines);
+    }
+
     public enum Ending { ShapeSwitchedOff, BodySwitchedOff, ObjectDeactivated, ObjectDestroyed, VolumeSwitchedOff }
 
     [Theory]

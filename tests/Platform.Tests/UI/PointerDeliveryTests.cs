@@ -75,4 +75,25 @@ public class PointerDeliveryTests
         Assert.Equal(1.5f, canvas.Scale, 3);
         Assert.Equal(new Vector2(2560 / 1.5f, 720), canvas.Size);
     }
+
+    [Fact]
+    public void Anchors_place_children_in_their_parent_and_setting_a_position_moves_the_pivot_there()
+    {
+        SceneObject? panel = null, child = null;
+        new UiFixture(canvas =>
+        {
+            panel = canvas.Scene.CreateObject("panel", canvas);
+            panel.AddComponent<UiRect>().Stretch(margin: 40);
+            child = canvas.Scene.CreateObject("child", panel);
+            child.AddComponent<UiRect>().Place(new Vector2(1, 1), new Vector2(-10, -10), new Vector2(100, 50));
+        });
+        UiRect rect = child!.GetComponent<UiRect>()!;
+        Assert.Equal(new ScreenRect(1240 - 10 - 100, 680 - 10 - 50, 100, 50), rect.Rect);
+
+        // Under a parent scaled to half, a move in canvas units still lands where asked.
+        panel!.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        rect.Position = new Vector2(300, 200);
+        Assert.True(Vector2.Distance(new Vector2(300, 200), rect.Position) < 1e-3f);
+        Assert.Equal(50f, rect.Rect.Width, 3);
+    }
 }

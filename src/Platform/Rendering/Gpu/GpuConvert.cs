@@ -7,7 +7,8 @@ internal static class GpuConvert
 {
     public static Rl.Color Color(Colour c) => new(c.R, c.G, c.B, c.A);
 
-    public static Vector3 Linear(Colour c, float scale = 1f) => new Vector3(c.R, c.G, c.B) * (scale / 255f);
+    /// <summary>Channels as 0…1 floats, times a factor.</summary>
+    public static Vector3 Unit(Colour c, float scale = 1f) => new Vector3(c.R, c.G, c.B) * (scale / 255f);
 
     public static Vector4 Vector(Colour c) => new Vector4(c.R, c.G, c.B, c.A) / 255f;
 

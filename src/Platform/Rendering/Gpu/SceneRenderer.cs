@@ -16,6 +16,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static readonly Func<MeshRenderer, bool> Drawable = static r => r.Mesh != null && r.DrawnMaterial != null && r.IsActiveAndEnabled;
 
+    /// <summary>See-through surfaces are drawn one by one after everything solid and never batched.</summary>
+    private static readonly Func<MeshRenderer, bool> Batchable = static r => Drawable(r) && r.DrawnMaterial!.BaseColour.A == 255;
+
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures;
     private readonly LitShader shader = new();
@@ -53,12 +56,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         List<MeshRenderer> renderers = world.Renderers;
         int casterCount = PrepareRenderers(renderers);
-        batches.Update(renderers, boxes, Drawable, frame);
+        batches.Update(renderers, boxes, Batchable, frame);
         if (camera != null) shadows.Draw(camera.Object.Position, camera.Object.Forward, casters.AsSpan(0, casterCount));
 
         Rl.Raylib.ClearBackground(GpuConvert.Color(settings.SkyHorizon));
         if (camera == null) return;
 
+        camera.RefreshFrustum();
         float aspect = width / (float)Math.Max(1, height);
         // Past the end of the fog everything is fog colour: nothing there needs drawing.
         drawDistance = settings.FogEnabled ? Math.Min(camera.Far, settings.FogEnd) : camera.Far;
@@ -78,9 +82,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         DirectionalLight? light = world.Light;
         Vector3 lightDirection = light != null ? Vector3.Normalize(light.Object.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
-        Vector3 lightColour = light != null ? GpuConvert.Linear(light.Colour, light.Intensity) : new Vector3(0.9f);
-        shader.SetFrame(lightDirection, lightColour, GpuConvert.Linear(settings.AmbientColour, settings.AmbientIntensity), camera.Object.Position,
-            GpuConvert.Linear(settings.FogColour), settings.FogStart, settings.FogEnd, settings.FogEnabled, settings.ShadowStrength, shadows.Area, shadows.Range);
+        Vector3 lightColour = light != null ? GpuConvert.Unit(light.Colour, light.Intensity) : new Vector3(0.9f);
+        shader.SetFrame(lightDirection, lightColour, GpuConvert.Unit(settings.AmbientColour, settings.AmbientIntensity), camera.Object.Position,
+            GpuConvert.Unit(settings.FogColour), settings.FogStart, settings.FogEnd, settings.FogEnabled, settings.ShadowStrength, shadows.Area, shadows.Range);
 
         shader.Begin(shadows.Texture.Id);
         foreach (StaticBatches.Batch batch in batches.All)
@@ -90,12 +94,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (InView(camera, part.Centre, part.Extents)) DrawOne(part.Mesh, batch.Material, Matrix4x4.Identity, frame);
             }
         }
-        for (int i = 0; i < renderers.Count; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            MeshRenderer r = renderers[i];
-            if (!Drawable(r) || batches.Contains(r)) continue;
-            if (InView(camera, boxes[i].Centre, boxes[i].Extents)) DrawOne(r.Mesh!, r.DrawnMaterial!, worlds[i], frame);
+            // The second pass draws see-through surfaces over the solid ones, testing depth without writing it.
+            if (pass == 1) Rl.Rlgl.DisableDepthMask();
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                MeshRenderer r = renderers[i];
+                if (!Drawable(r) || (r.DrawnMaterial!.BaseColour.A < 255) != (pass == 1) || batches.Contains(r)) continue;
+                if (InView(camera, boxes[i].Centre, boxes[i].Extents)) DrawOne(r.Mesh!, r.DrawnMaterial!, worlds[i], frame);
+            }
         }
+        Rl.Rlgl.EnableDepthMask();
 
         shader.End();
         if (debug != null)
@@ -128,7 +138,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOne(Mesh mesh, Material look, Matrix4x4 world, long frame)
     {
         var uv = new Vector4(look.TextureOffset.X, look.TextureOffset.Y, look.TextureScale.X, look.TextureScale.Y);
-        shader.SetSurface(uv, GpuConvert.Linear(look.Emission), look.Glossiness, look.Unlit);
+        shader.SetSurface(uv, GpuConvert.Unit(look.Emission), look.Glossiness, look.Unlit);
         shader.Draw(meshes.Get(mesh, frame), textures.Get(look.Texture, frame).Id, GpuConvert.Vector(look.BaseColour), world, viewProjection);
         DrawCalls++;
     }
