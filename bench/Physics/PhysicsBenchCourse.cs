@@ -6,7 +6,8 @@ namespace WobbleRush.Bench.Physics;
 
 /// <summary>
 /// A 40 m × 120 m course of 300 floor tiles and 40 pillars, 10 spinning bars and 10 sliding blocks
-/// (kinematic), and capsule racers that run it toward +z and start over at the end.
+/// (kinematic), 40 trigger volumes (a ground slab and a stage gate every 6 m), and capsule racers that
+/// run it toward +z and start over at the end.
 /// </summary>
 internal static class PhysicsBenchCourse
 {
@@ -26,6 +27,11 @@ internal static class PhysicsBenchCourse
         {
             var at = new Vector3(random.NextSingle() * 34f - 17f, 1f, 12f + random.NextSingle() * 100f);
             StaticBox(scene, "pillar", at, new Vector3(1f, 2f, 1f));
+        }
+        for (int i = 0; i < 20; i++)
+        {
+            Volume(scene, "ground", new Vector3(0f, 0.1f, 3f + i * 6f), new Vector3(40f, 0.4f, 5f));
+            Volume(scene, "stage", new Vector3(0f, 1.5f, 6f + i * 6f), new Vector3(40f, 3f, 0.5f));
         }
         for (int i = 0; i < 10; i++)
         {
@@ -64,6 +70,16 @@ internal static class PhysicsBenchCourse
         BoxShape box = o.AddComponent<BoxShape>();
         box.Size = size;
         box.NavigationStatic = true;
+    }
+
+    private static void Volume(Scene scene, string tag, Vector3 at, Vector3 size)
+    {
+        SceneObject o = scene.CreateObject(tag + " volume");
+        o.Tag = tag;
+        o.Position = at;
+        BoxShape box = o.AddComponent<BoxShape>();
+        box.Size = size;
+        box.IsTrigger = true;
     }
 
     private static SceneObject Mover(Scene scene, string name, Vector3 at, Vector3 size)

@@ -8,14 +8,16 @@ namespace WobbleRush.Bench.Physics;
 
 /// <summary>
 /// `physics`: milliseconds per physics step (the racers' step handlers, then the world's step with its
-/// trigger and contact work) for 31 and 300 capsule racers on <see cref="PhysicsBenchCourse"/>.
-/// Also how many racers ended below the floor (sunk or tunnelled) and the bytes allocated per step.
+/// trigger and contact work) for 31 and 300 capsule racers on <see cref="PhysicsBenchCourse"/>: the
+/// median over three runs of each run's median and 99th percentile. Also how many racers ended below
+/// the floor (sunk or tunnelled) and the bytes allocated per step.
 /// Options for tuning: `--substeps N`, `--iterations N`.
 /// </summary>
 internal sealed class PhysicsSuite : IBenchSuite
 {
     private const float Step = 0.02f;
     private const int WarmUpSteps = 300;
+    private const int Runs = 3;
 
     public string Name => "physics";
 
@@ -33,10 +35,21 @@ internal sealed class PhysicsSuite : IBenchSuite
         Thread.Sleep(200);
         foreach ((int racers, int steps) in new[] { (31, 1500), (300, 600) })
         {
-            (List<double> times, long bytes, int below) = Measure(racers, steps);
-            report.Figure($"physics.{racers}.step_ms_p50", BenchReport.Percentile(times, 0.5));
-            report.Figure($"physics.{racers}.step_ms_p99", BenchReport.Percentile(times, 0.99));
-            report.Figure($"physics.{racers}.alloc_bytes_per_step", (double)bytes / steps);
+            var medians = new List<double>();
+            var tails = new List<double>();
+            long bytes = 0;
+            int below = 0;
+            for (int run = 0; run < Runs; run++)
+            {
+                (List<double> times, long runBytes, int runBelow) = Measure(racers, steps);
+                medians.Add(BenchReport.Percentile(times, 0.5));
+                tails.Add(BenchReport.Percentile(times, 0.99));
+                bytes += runBytes;
+                below = Math.Max(below, runBelow);
+            }
+            report.Figure($"physics.{racers}.step_ms_p50", BenchReport.Percentile(medians, 0.5));
+            report.Figure($"physics.{racers}.step_ms_p99", BenchReport.Percentile(tails, 0.5));
+            report.Figure($"physics.{racers}.alloc_bytes_per_step", (double)bytes / (steps * Runs));
             report.Figure($"physics.{racers}.below_floor", below);
         }
         return 0;

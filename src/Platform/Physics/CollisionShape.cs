@@ -105,6 +105,9 @@ public abstract class CollisionShape : Component
 
     internal List<RigidBodyShape> Natives { get; } = new();
 
+    /// <summary>Attached as a volume: its engine shapes are kept out of the engine, which never sees volumes.</summary>
+    internal bool AttachedAsTrigger { get; set; }
+
     internal bool GeometryDirty { get; set; } = true;
 
     /// <summary>The object's scale the engine shapes were built for.</summary>

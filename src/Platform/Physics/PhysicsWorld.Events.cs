@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -13,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly PairTable triggerPairs = new();
     private readonly PairTable contactPairs = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<VolumeSlot> volumes = new();
     private readonly List<PhysicsEvent> events = new();
     private readonly List<ShapePair> endedPairs = new();
     private readonly List<ShapePair> recycleTriggers = new();
@@ -21,31 +23,72 @@ public sealed partial class PhysicsWorld
     private int stamp;
 
     /// <summary>
-    /// Each trigger volume asks the tree what its box touches and tests those shapes exactly. As with
-    /// contacts, a pair counts only when at least one side is a dynamic body: volumes resting in static or
-    /// kinematic scenery (a ground volume round a spinning disc) report nothing and cost nothing.
+    /// Volumes are tested against the shapes of dynamic bodies (by bounding box, then exactly), and volumes
+    /// carried by dynamic bodies also against the scenery the engine's tree holds. As with contacts, a pair
+    /// counts only when at least one side is a dynamic body: volumes resting in static or kinematic scenery
+    /// (a ground volume round a spinning disc) report nothing and cost nothing.
     /// </summary>
     private void FindTriggerPairs()
     {
         stamp++;
-        for (int t = 0; t < triggers.Count; t++)
+        volumes.Clear();
+        foreach (CollisionShape trigger in triggers)
         {
-            CollisionShape trigger = triggers[t];
             BodyLink link = trigger.Link!;
             JQuaternion orientation = link.Rigid.Orientation;
             JVector position = link.Rigid.Position;
             foreach (RigidBodyShape native in trigger.Natives)
             {
                 native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
-                TriggerBox? quick = QuickBox(native, link);
-                candidates.Clear();
-                world.DynamicTree.Query(candidates, box);
-                for (int c = 0; c < candidates.Count; c++) TestTriggerCandidate(trigger, link, native, quick, candidates[c]);
+                volumes.Add(new VolumeSlot(trigger, native, box, QuickBox(native, link)));
+            }
+        }
+        if (volumes.Count > 0)
+        {
+            for (int i = 0; i < links.Count; i++)
+            {
+                if (links[i].IsDynamic) TestBodyAgainstVolumes(links[i]);
+            }
+            foreach (VolumeSlot volume in volumes)
+            {
+                if (volume.Shape.Link!.IsDynamic) TestVolumeAgainstScenery(volume);
             }
         }
         endedPairs.Clear();
         triggerPairs.RemoveUnseen(stamp, endedPairs);
         foreach (ShapePair pair in endedPairs) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair));
+    }
+
+    private void TestBodyAgainstVolumes(BodyLink link)
+    {
+        JQuaternion orientation = link.Rigid.Orientation;
+        JVector position = link.Rigid.Position;
+        foreach (CollisionShape shape in link.Shapes)
+        {
+            foreach (RigidBodyShape native in shape.Natives)
+            {
+                native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+                ReadOnlySpan<VolumeSlot> slots = CollectionsMarshal.AsSpan(volumes);
+                for (int v = 0; v < slots.Length; v++)
+                {
+                    ref readonly VolumeSlot volume = ref slots[v];
+                    if (JBoundingBox.Disjoint(box, volume.Box) || volume.Shape == shape) continue;
+                    TestPair(volume, shape, native);
+                }
+            }
+        }
+    }
+
+    /// <summary>A volume on a dynamic body meets static and kinematic solids too; the tree finds them.</summary>
+    private void TestVolumeAgainstScenery(VolumeSlot volume)
+    {
+        candidates.Clear();
+        JBoundingBox box = volume.Box;
+        world.DynamicTree.Query(candidates, box);
+        foreach (IDynamicTreeProxy candidate in candidates)
+        {
+            if (candidate is INativeShape { Owner: var other } && candidate is RigidBodyShape native) TestPair(volume, other, native);
+        }
     }
 
     private static TriggerBox? QuickBox(RigidBodyShape native, BodyLink link)
@@ -56,16 +99,15 @@ public sealed partial class PhysicsWorld
         return new TriggerBox(bodyAt + Vector3.Transform(placed.Offset, bodyTurn), bodyTurn * placed.Turn, JitterMath.ToV(box.Size) * 0.5f);
     }
 
-    private void TestTriggerCandidate(CollisionShape trigger, BodyLink link, RigidBodyShape native, TriggerBox? quick, IDynamicTreeProxy candidate)
+    private void TestPair(in VolumeSlot volume, CollisionShape other, RigidBodyShape otherNative)
     {
-        if (candidate is not INativeShape { Owner: var other } || candidate is not RigidBodyShape otherNative) return;
+        CollisionShape trigger = volume.Shape;
+        BodyLink link = trigger.Link!;
         BodyLink? otherLink = other.Link;
         if (otherLink == null || otherLink == link) return;
         if (!link.IsDynamic && !otherLink.IsDynamic) return;
-        // Two volumes: the one with the lower id does the test.
-        if (other.IsTrigger && other.Id < trigger.Id) return;
         if (triggerPairs.SeenIn(trigger, other, stamp)) return;
-        if (!Overlap(native, link, otherNative, otherLink, quick)) return;
+        if (!Overlap(volume.Native, link, otherNative, otherLink, volume.Quick)) return;
         ShapePair pair = triggerPairs.Touch(trigger, other, stamp, out bool isNew);
         events.Add(new PhysicsEvent(isNew ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.TriggerStay, pair));
     }
@@ -74,11 +116,11 @@ public sealed partial class PhysicsWorld
     {
         JQuaternion oa = link.Rigid.Orientation, ob = otherLink.Rigid.Orientation;
         JVector pa = link.Rigid.Position, pb = otherLink.Rigid.Position;
-        if (quick is TriggerBox volume)
+        if (quick is TriggerBox box)
         {
-            if (otherNative is NativeShape placed && volume.TryOverlap(placed, JitterMath.ToV(pb), JitterMath.ToQ(ob), out bool overlaps)) return overlaps;
+            if (otherNative is NativeShape placed && box.TryOverlap(placed, JitterMath.ToV(pb), JitterMath.ToQ(ob), out bool overlaps)) return overlaps;
             otherNative.CalculateBoundingBox(ob, pb, out JBoundingBox otherBox);
-            TriggerBox.Verdict verdict = volume.Judge(otherBox);
+            TriggerBox.Verdict verdict = box.Judge(otherBox);
             if (verdict != TriggerBox.Verdict.Unsure) return verdict == TriggerBox.Verdict.Inside;
         }
         return NarrowPhase.Overlap(native, otherNative, oa, ob, pa, pb);

@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>Volumes are not in the engine; a shape just turned into one is passed over before it leaves.</summary>
     private static bool RayAccepts(IDynamicTreeProxy proxy) => proxy is INativeShape { Owner.IsTrigger: false };
 
     private static bool RayKeeps(DynamicTree.RayCastResult result) => result.Lambda > 0f;

@@ -131,33 +131,47 @@ public sealed partial class PhysicsWorld
         shape.Natives.Clear();
         shape.BuiltScale = CollisionShape.AbsScale(shape.Object.LossyScale);
         shape.BuildNatives(offset, turn, shape.BuiltScale);
-        foreach (RigidBodyShape native in shape.Natives)
+        shape.AttachedAsTrigger = shape.IsTrigger;
+        if (shape.AttachedAsTrigger)
         {
-            link.Rigid.AddShape(native, MassInertiaUpdateMode.Preserve);
-            shapeByNative[native.ShapeId] = shape;
+            // Volumes never push: they stay out of the engine and are tested against its bodies by us.
+            triggers.Add(shape);
+        }
+        else
+        {
+            foreach (RigidBodyShape native in shape.Natives)
+            {
+                link.Rigid.AddShape(native, MassInertiaUpdateMode.Preserve);
+                shapeByNative[native.ShapeId] = shape;
+            }
         }
         shape.Link = link;
         shape.GeometryDirty = false;
         shape.PlacedVersion = BodyLink.ChainVersion(shape.Object, owner);
         link.Shapes.Add(shape);
         link.MassDirty = true;
-        if (shape.IsTrigger) triggers.Add(shape);
     }
 
     private void Detach(CollisionShape shape)
     {
         BodyLink? link = shape.Link;
         if (link == null) return;
-        foreach (RigidBodyShape native in shape.Natives)
+        if (shape.AttachedAsTrigger)
         {
-            shapeByNative.Remove(native.ShapeId);
-            if (!world.IsDisposed) link.Rigid.RemoveShape(native, MassInertiaUpdateMode.Preserve);
+            triggers.Remove(shape);
+        }
+        else
+        {
+            foreach (RigidBodyShape native in shape.Natives)
+            {
+                shapeByNative.Remove(native.ShapeId);
+                if (!world.IsDisposed) link.Rigid.RemoveShape(native, MassInertiaUpdateMode.Preserve);
+            }
         }
         shape.Natives.Clear();
         shape.Link = null;
         link.Shapes.Remove(shape);
         link.MassDirty = true;
-        triggers.Remove(shape);
         if (link.Body == null && link.Shapes.Count == 0) emptied.Add(link);
     }
 
@@ -255,7 +269,7 @@ public sealed partial class PhysicsWorld
         float shapeMass = 0f;
         foreach (CollisionShape shape in link.Shapes)
         {
-            if (shape.IsTrigger || shape is MeshShape) continue;
+            if (shape.AttachedAsTrigger || shape is MeshShape) continue;
             foreach (RigidBodyShape native in shape.Natives)
             {
                 native.CalculateMassInertia(out JSymmetricMatrix part, out _, out float partMass);

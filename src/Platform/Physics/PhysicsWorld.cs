@@ -31,7 +31,6 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         world = new World
         {
             Gravity = JitterMath.ToJ(gravity),
-            BroadPhaseFilter = new TriggerPairFilter(),
             // The regular solver orders contacts differently from one process to the next, so a seeded
             // game would not replay; the repeatable order costs next to nothing at our body counts.
             SolveMode = Jitter2.SolveMode.Deterministic,

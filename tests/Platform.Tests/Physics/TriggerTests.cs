@@ -71,6 +71,26 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_volume_carried_by_a_body_meets_static_scenery_and_tells_the_body()
+    {
+        var p = new PhysicsScene();
+        p.Floor();
+        PhysicsBody racer = p.Capsule("racer", new Vector3(0, 3, 0));
+        SceneObject feet = p.Scene.CreateObject("feet", racer.Object);
+        feet.LocalPosition = new Vector3(0, -0.9f, 0);
+        SphereShape sensor = feet.AddComponent<SphereShape>();
+        sensor.Radius = 0.2f;
+        sensor.IsTrigger = true;
+        TouchLog log = racer.Object.AddComponent<TouchLog>();
+
+        p.Steps(60);
+
+        Assert.Equal(1, log.Count("enter:floor"));
+        Assert.Equal(0, log.Count("exit:floor"));
+        Assert.InRange(racer.Object.Position.Y, 0.85f, 0.95f);
+    }
+
+    [Fact]
     public void Only_pairs_with_a_dynamic_body_report()
     {
         var p = new PhysicsScene(gravity: false);

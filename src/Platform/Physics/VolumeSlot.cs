@@ -1,0 +1,25 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace WobbleRush.Platform.Physics;
+
+/// <summary>One engine shape of a trigger volume as it stands this step.</summary>
+internal readonly struct VolumeSlot
+{
+    public VolumeSlot(CollisionShape shape, RigidBodyShape native, JBoundingBox box, TriggerBox? quick)
+    {
+        Shape = shape;
+        Native = native;
+        Box = box;
+        Quick = quick;
+    }
+
+    public CollisionShape Shape { get; }
+
+    public RigidBodyShape Native { get; }
+
+    public JBoundingBox Box { get; }
+
+    /// <summary>Set for box volumes, which get the quick tests.</summary>
+    public TriggerBox? Quick { get; }
+}
