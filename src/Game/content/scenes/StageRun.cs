@@ -78,7 +78,7 @@ public sealed class StageRun
         {
             observed = scene;
             manager = scene.FindObjectOfType<mainmanager>();
-            Racers = 0;
+            if (manager != null) Racers = 0;
         }
         if (manager == null) return;
         Quota = manager.topqualified_int;
