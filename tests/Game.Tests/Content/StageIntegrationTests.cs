@@ -57,18 +57,22 @@ public class StageIntegrationTests
         run.Load();
         var fields = new List<int>();
         var levels = new List<int>();
-        for (int stage = 0; stage < 3; stage++)
+        bool wonFinal = false;
+        for (int stage = 1; stage <= 3; stage++)
         {
             levels.Add(host.Engine.ActiveScene.BuildIndex);
             bool done = run.RunToResults(180);
-            CharacterControls? who = host.Engine.ActiveScene.FindObjectOfType<CharacterControls>();
-            Assert.True(done, $"stage {stage + 1} (level {host.Engine.ActiveScene.BuildIndex}) did not reach the results; player at {who?.Object.Position} isstart {who?.isstart}; bots {host.Engine.ActiveScene.FindAllWithTag(Tags.Bot).Length}; errors {string.Join(" | ", host.Engine.ErrorLog.Recent())}");
+            Assert.True(done, $"stage {stage} (level {levels[^1]}) did not reach the results; errors {string.Join(" | ", host.Engine.ErrorLog.Recent())}");
             fields.Add(run.Racers);
             Scene results = host.Engine.ActiveScene;
+            bool qualified = results.FindObjectOfType<material_keeper>()!.isplayerpass;
+            // The first two quotas let most of the field through; the final lets one racer through, so either ending is a run.
+            if (stage < 3) Assert.True(qualified, $"the pilot was eliminated on stage {stage}");
+            else wonFinal = qualified;
             finishmanager manager = results.FindObjectOfType<finishmanager>()!;
-            Assert.True(results.FindObjectOfType<material_keeper>()!.isplayerpass, $"the pilot was eliminated on stage {stage + 1}");
-            Assert.True(host.RunUntil(() => manager.winnerpanel.ActiveInHierarchy, 30));
-            manager.winnerpanel.GetComponentInChildren<UiButton>()!.Click();
+            SceneObject panel = qualified ? manager.winnerpanel : manager.loserpanel;
+            Assert.True(host.RunUntil(() => panel.ActiveInHierarchy, 30));
+            panel.GetComponentInChildren<UiButton>()!.Click();
             Assert.True(host.RunUntil(() => host.Engine.ActiveScene != results, 10));
         }
         Assert.Equal(31, fields[0]);
@@ -77,8 +81,8 @@ public class StageIntegrationTests
         Assert.NotEqual(levels[0], levels[1]);
         Assert.NotEqual(levels[1], levels[2]);
         Assert.Equal(SceneNames.MainScene, host.Engine.ActiveScene.Name);
-        Assert.Equal(0, host.Engine.Progress.GetInt(SavedKeys.StagesWon, 0));
-        Assert.Equal(3 * ResultsScene.WinnerReward, host.Engine.Progress.GetInt(SavedKeys.Gold, 0));
+        Assert.Equal(wonFinal ? 0 : 2, host.Engine.Progress.GetInt(SavedKeys.StagesWon, 0));
+        Assert.Equal(2 * ResultsScene.WinnerReward + (wonFinal ? ResultsScene.WinnerReward : ResultsScene.LoserReward), host.Engine.Progress.GetInt(SavedKeys.Gold, 0));
         Assert.Empty(host.Engine.ErrorLog.Recent());
     }
 }

@@ -87,7 +87,7 @@ public static class BallCourse
             course.Chutes.Add(new Block($"chute {i}", BlockShape.Cylinder, new Vector3(x, DropHeight + 1.4f, chuteZ[i]), new Vector3(2.6f, 1.6f, 2.6f), ChutePaint, BlockRole.Decor));
         }
 
-        course.Finish = new TriggerVolume("finish line", "Untagged", new Vector3(0f, 2f, FinishZ), new Vector3(2f * HalfWidth, 4f, 1f));
+        course.FinishLine(FinishZ, HalfWidth);
         course.Camera = new CameraPath(new Vector3(0f, 3f, 122f), new Vector3(0f, 1f, 3f), new Vector3(0f, 1f, 3.6f));
 
         CourseDecor.Arch(course, "start arch", 8.5f, HalfWidth, CoursePalette.ArchPost, RailPaint);

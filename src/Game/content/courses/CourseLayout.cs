@@ -14,7 +14,14 @@ public sealed class CourseLayout
     public const float GroundVolumeInset = 1.2f;
 
     public const float GroundVolumeHeight = 0.4f;
-    public const float StageVolumeHeight = 6f;
+
+    /// <summary>Ground volumes start this far above their floor: a standing bean still overlaps them, the
+    /// floor and a spinning disc's plate do not, so the physics has no pair to track between them.</summary>
+    public const float GroundVolumeLift = 0.05f;
+
+    /// <summary>Stage and other slabs start above the discs' sweeper arms (a bean is 1.8 m tall, so it still passes through them).</summary>
+    public const float SlabBottom = 0.7f;
+    public const float StageVolumeHeight = 5.3f;
     public const float FloorThickness = 1f;
 
     public CourseLayout(string name, int buildIndex, CourseTheme theme)
@@ -70,7 +77,7 @@ public sealed class CourseLayout
     public void GroundVolume(string name, float x0, float x1, float z0, float z1, float top = 0f)
     {
         float inset = GroundVolumeInset;
-        var centre = new Vector3((x0 + x1) / 2f, top + GroundVolumeHeight / 2f, (z0 + z1) / 2f);
+        var centre = new Vector3((x0 + x1) / 2f, top + GroundVolumeLift + GroundVolumeHeight / 2f, (z0 + z1) / 2f);
         var size = new Vector3(MathF.Max(0.5f, x1 - x0 - 2f * inset), GroundVolumeHeight, MathF.Max(0.5f, z1 - z0 - 2f * inset));
         Volumes.Add(new TriggerVolume(name, Tags.Ground, centre, size));
     }
@@ -87,10 +94,10 @@ public sealed class CourseLayout
 
     /// <summary>A trigger slab across the course at <paramref name="z"/>, <paramref name="depth"/> deep.</summary>
     public void Slab(string tag, string name, float z, float depth, float halfWidth) =>
-        Volumes.Add(new TriggerVolume(name, tag, new Vector3(0f, StageVolumeHeight / 2f - 0.5f, z), new Vector3(halfWidth * 2f, StageVolumeHeight, depth)));
+        Volumes.Add(new TriggerVolume(name, tag, new Vector3(0f, SlabBottom + StageVolumeHeight / 2f, z), new Vector3(halfWidth * 2f, StageVolumeHeight, depth)));
 
     public void Zone(string tag, string name, float x0, float x1, float z0, float z1, float height = 2.5f) =>
-        Volumes.Add(new TriggerVolume(name, tag, new Vector3((x0 + x1) / 2f, height / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, height, z1 - z0)));
+        Volumes.Add(new TriggerVolume(name, tag, new Vector3((x0 + x1) / 2f, GroundVolumeLift + height / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, height, z1 - z0)));
 
     /// <summary>A stage volume: bots entering it move on to stage <paramref name="stage"/>'s point group.</summary>
     public void Stage(int stage, float z, float halfWidth) => Slab(Tags.StageVolume, stage.ToString(System.Globalization.CultureInfo.InvariantCulture), z, 1f, halfWidth);
@@ -99,7 +106,11 @@ public sealed class CourseLayout
     public void RandomStage(float z, float halfWidth) => Slab(Tags.StageVolume, SceneNames.RandomStageVolume, z, 1f, halfWidth);
 
     /// <summary>A respawn volume: its centre is where a bot that meets a kill zone comes back.</summary>
-    public void Checkpoint(float z, float halfWidth) => Volumes.Add(new TriggerVolume("checkpoint", Tags.Checkpoint, new Vector3(0f, 1f, z), new Vector3(halfWidth * 2f, 2f, 1f)));
+    /// <summary>The finish line across the course at <paramref name="z"/>, clear of the floor.</summary>
+    public void FinishLine(float z, float halfWidth) =>
+        Finish = new TriggerVolume("finish line", "Untagged", new Vector3(0f, GroundVolumeLift + 2f, z), new Vector3(halfWidth * 2f, 4f, 1f));
+
+    public void Checkpoint(float z, float halfWidth) => Volumes.Add(new TriggerVolume("checkpoint", Tags.Checkpoint, new Vector3(0f, 1f, z), new Vector3(halfWidth * 2f, 1.9f, 1f)));
 
     public void Points(int group, float z, params float[] xs)
     {

@@ -68,7 +68,7 @@ public static class DoorCourse
         course.Checkpoint(RowZ[5] + 3f, HalfWidth);
         course.DestroyVolume(HalfWidth, -10f, EndZ + 10f);
 
-        course.Finish = new TriggerVolume("finish line", "Untagged", new Vector3(0f, 2f, FinishZ), new Vector3(2f * HalfWidth, 4f, 1f));
+        course.FinishLine(FinishZ, HalfWidth);
         course.Camera = new CameraPath(new Vector3(0f, 3f, 118f), new Vector3(0f, 1f, 3f), new Vector3(0f, 1f, 3.6f));
 
         CourseDecor.Arch(course, "start arch", 8.5f, HalfWidth, CoursePalette.ArchPost, RailPaint);

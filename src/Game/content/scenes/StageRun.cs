@@ -13,6 +13,14 @@ public sealed class StageRun
     /// <summary>The pilot heads this far past the finish line, into the finish area.</summary>
     public const float GoalBeyondFinish = 4f;
 
+    private Scene? observed;
+    private mainmanager? manager;
+    private Scene? goalScene;
+    private finishcontrol? finish;
+    private luckylevel_manager? doors;
+    private targets? points;
+    private CharacterControls? player;
+
     public StageRun(HeadlessHost host, GameContent content, int level, bool pilot)
     {
         Host = host;
@@ -63,31 +71,34 @@ public sealed class StageRun
         return Finished;
     }
 
-    private Scene? observed;
-
     private void Observe()
     {
         Scene scene = Host.Engine.ActiveScene;
-        mainmanager? manager = scene.FindObjectOfType<mainmanager>();
-        if (manager == null) return;
         if (observed != scene)
         {
             observed = scene;
-            Racers = 0;
+            manager = scene.FindObjectOfType<mainmanager>();
+            if (manager != null) Racers = 0;
         }
+        if (manager == null) return;
         Quota = manager.topqualified_int;
         int onCourse = manager.botscripts.Count + 1;
         if (onCourse > Racers) Racers = onCourse;
     }
 
     /// <summary>The finish area; on the door level, first the open door of the next row the player has not passed.</summary>
-    private static Vector3? FinishGoal(Scene scene)
+    private Vector3? FinishGoal(Scene scene)
     {
-        finishcontrol? finish = scene.FindObjectOfType<finishcontrol>();
+        if (goalScene != scene)
+        {
+            goalScene = scene;
+            finish = scene.FindObjectOfType<finishcontrol>();
+            doors = scene.FindObjectOfType<luckylevel_manager>();
+            points = scene.FindObjectOfType<targets>();
+            player = null;
+        }
         if (finish == null) return null;
-        luckylevel_manager? doors = scene.FindObjectOfType<luckylevel_manager>();
-        CharacterControls? player = scene.FindObjectOfType<CharacterControls>();
-        targets? points = scene.FindObjectOfType<targets>();
+        if (player == null || !player.IsAttached) player = scene.FindObjectOfType<CharacterControls>();
         if (doors != null && player != null && points != null)
         {
             float z = player.Object.Position.Z;

@@ -2,7 +2,7 @@ using WobbleRush.Platform.Scenes;
 
 namespace WobbleRush.Game.Content;
 
-/// <summary>Removes its object once it has fallen far below the course, so lost balls do not pile up in the void.</summary>
+/// <summary>Removes its object once it has fallen far below the course, so lost balls and the podium's dropped losers do not fall forever.</summary>
 public sealed class FallCleanup : Behaviour
 {
     public const float Floor = -30f;

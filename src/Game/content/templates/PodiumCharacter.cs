@@ -26,6 +26,7 @@ public static class PodiumCharacter
         BeanModel.Build(root, content, player ? content.Skins[0] : content.Paints.For(StandIn)).ShadowWhenStill = true;
         root.AddComponent<BeanAnimator>().animator = animator;
         root.AddComponent<PodiumCheer>().animator = animator;
+        root.AddComponent<FallCleanup>();
         if (player) root.AddComponent<PodiumPlayerSkin>().skins = content.Skins;
     });
 }
