@@ -126,6 +126,11 @@ public sealed partial class PhysicsWorld
         return NarrowPhase.Overlap(native, otherNative, oa, ob, pa, pb);
     }
 
+    // A contact the solver used can break as the bodies move within the same step: its solver bit (4–7)
+    // stays while its validity bit (0–3) clears. A body sliding along a floor does that every step, so both
+    // halves count as touching, or a runner would lose its floor.
+    private const uint TouchingBits = ContactData.MaskContactAll | (ContactData.MaskContactAll << 4);
+
     /// <summary>Touching pairs come from the engine's contact store; several engine pairs (mesh triangles) fold into one.</summary>
     private void FindContactPairs()
     {
@@ -133,7 +138,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < contacts.Length; i++)
         {
             ref ContactData data = ref contacts[i];
-            if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if ((data.UsageMask & TouchingBits) == 0) continue;
             if (!shapeByNative.TryGetValue(data.Key.Key1, out CollisionShape? first)) continue;
             if (!shapeByNative.TryGetValue(data.Key.Key2, out CollisionShape? second)) continue;
             ShapePair pair = contactPairs.Touch(first, second, stamp, out bool isNew);
@@ -151,7 +156,7 @@ public sealed partial class PhysicsWorld
         Vector3 origin = first.Link!.StepStart;
         int count = 0;
         Vector3 normal = Vector3.Zero;
-        uint mask = data.UsageMask;
+        uint mask = data.UsageMask | (data.UsageMask >> 4);
         if ((mask & ContactData.MaskContact0) != 0) Collect(ref data.Contact0, origin, ref count, ref normal);
         if ((mask & ContactData.MaskContact1) != 0) Collect(ref data.Contact1, origin, ref count, ref normal);
         if ((mask & ContactData.MaskContact2) != 0) Collect(ref data.Contact2, origin, ref count, ref normal);

@@ -72,3 +72,28 @@ public class ContactTests
         Assert.InRange(crate.Object.Position.Z, min, max);
     }
 }
+
+public class SlidingContactTests
+{
+    [Fact]
+    public void A_capsule_running_across_a_floor_stays_in_contact_and_lands_again_after_a_hop()
+    {
+        var p = new PhysicsScene();
+        p.Floor();
+        PhysicsBody runner = p.Capsule("runner", new Vector3(-15f, 0.9f, 0f));
+        TouchLog log = runner.Object.AddComponent<TouchLog>();
+        p.Steps(20);
+        Assert.Equal(new[] { "begin:floor" }, log.Lines);
+
+        for (int i = 0; i < 60; i++)
+        {
+            runner.Velocity = new Vector3(8f, runner.Velocity.Y, 0f);
+            p.Steps(1);
+        }
+        Assert.Equal(new[] { "begin:floor" }, log.Lines);
+
+        runner.Velocity = new Vector3(8f, 5f, 0f);
+        p.Steps(80);
+        Assert.Equal(new[] { "begin:floor", "end:floor", "begin:floor" }, log.Lines);
+    }
+}
