@@ -36,7 +36,8 @@ public sealed class Scene
 
     internal List<Behaviour> Behaviours => behaviours;
 
-    internal IReadOnlyList<SceneSystem> Systems => systems;
+    // A list, not an interface: the frame loop walks it every step and must not allocate an enumerator.
+    internal List<SceneSystem> Systems => systems;
 
     /// <summary>Creates an empty object, as a root or under <paramref name="parent"/> at the parent's origin.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
