@@ -50,7 +50,8 @@ internal sealed class PairTable
     {
         pair.A = pair.B = null!;
         pair.BodyObjectA = pair.BodyObjectB = null;
-        pair.ViewA = pair.ViewB = null;
+        pair.ViewA?.Clear();
+        pair.ViewB?.Clear();
         pool.Push(pair);
     }
 }

@@ -161,13 +161,13 @@ public sealed partial class PhysicsWorld
         if ((mask & ContactData.MaskContact1) != 0) Collect(ref data.Contact1, origin, ref count, ref normal);
         if ((mask & ContactData.MaskContact2) != 0) Collect(ref data.Contact2, origin, ref count, ref normal);
         if ((mask & ContactData.MaskContact3) != 0) Collect(ref data.Contact3, origin, ref count, ref normal);
-        var points = new Vector3[count];
-        Array.Copy(pointScratch, points, count);
+        ReadOnlySpan<Vector3> points = pointScratch.AsSpan(0, count);
         // The engine's normal points from the first body toward the second.
         Vector3 towardFirst = count > 0 ? -Vector3.Normalize(normal) : Vector3.Zero;
         Vector3 towardA = first == pair.A ? towardFirst : -towardFirst;
-        pair.ViewA = new Contact(pair.A, pair.B, towardA, points);
-        pair.ViewB = new Contact(pair.B, pair.A, -towardA, points);
+        // A pair record keeps its two views from one touch to the next: a steady crowd allocates none.
+        (pair.ViewA ??= new Contact()).Set(pair.A, pair.B, towardA, points);
+        (pair.ViewB ??= new Contact()).Set(pair.B, pair.A, -towardA, points);
         events.Add(new PhysicsEvent(PhysicsEventKind.ContactBegin, pair));
     }
 

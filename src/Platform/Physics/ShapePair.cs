@@ -15,7 +15,7 @@ internal sealed class ShapePair
     /// <summary>The step in which the pair was last seen.</summary>
     public int Stamp;
 
-    /// <summary>The contact as each side sees it (contact pairs only).</summary>
+    /// <summary>The contact as each side sees it (contact pairs only); kept for the record's next touch.</summary>
     public Contact? ViewA;
     public Contact? ViewB;
 
@@ -30,7 +30,6 @@ internal sealed class ShapePair
         BodyObjectA = BodyObjectOf(a);
         BodyObjectB = BodyObjectOf(b);
         Stamp = stamp;
-        ViewA = ViewB = null;
     }
 
     private static SceneObject? BodyObjectOf(CollisionShape shape)
