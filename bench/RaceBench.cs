@@ -49,7 +49,8 @@ internal sealed class RaceBench : IBenchSuite
         double loadMs = BenchReport.Milliseconds(wallStart, Stopwatch.GetTimestamp());
         double start = host.Engine.Clock.Time;
         var frames = new List<double>(20000);
-        long frameStart = wallStart;
+        // The first frame is timed from the end of the load, which has its own figure.
+        long frameStart = Stopwatch.GetTimestamp();
         run.RunToResults(MaxGameSeconds, () =>
         {
             long now = Stopwatch.GetTimestamp();
