@@ -27,6 +27,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the default sound device; null when there is none.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
+        AlsaErrorSilencer.Apply();
         Rl.Raylib.InitAudioDevice();
         return Rl.Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
     }

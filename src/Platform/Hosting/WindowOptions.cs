@@ -13,8 +13,11 @@ public sealed record WindowOptions
     /// <summary>Longest frame time handed to the game, so that a stall never makes physics spiral (seconds).</summary>
     public float MaxFrameTime { get; init; } = 0.1f;
 
-    /// <summary>Multisampled edges; costly on software GL.</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>
+    /// Multisampled (4×) edges. Off by default: on software GL it costs about a third of the frame rate
+    /// (the render bench's course drops from about 65 to 42 frames per second).
+    /// </summary>
+    public bool Antialiasing { get; init; }
 
     /// <summary>Opens the sound device; off, the game runs silently.</summary>
     public bool Sound { get; init; } = true;

@@ -16,7 +16,9 @@ public sealed class BoxShape : CollisionShape
 
     private protected override Vector3 LocalHalfExtents(Vector3 scale) => size * scale * 0.5f;
 
-    private protected override RigidBodyShape CreatePrimitive(Vector3 scale)
+    internal override void BuildNatives(Vector3 offset, Quaternion turn, Vector3 scale) => AddPlaced(CreatePrimitive(scale), offset, turn, scale);
+
+    private RigidBodyShape CreatePrimitive(Vector3 scale)
     {
         Vector3 s = Vector3.Max(size * scale, new Vector3(1e-3f));
         return new Jitter2.Collision.Shapes.BoxShape(s.X, s.Y, s.Z);

@@ -37,7 +37,9 @@ public sealed class CapsuleShape : CollisionShape
         return new Vector3(r, half, r);
     }
 
-    private protected override RigidBodyShape CreatePrimitive(Vector3 scale)
+    internal override void BuildNatives(Vector3 offset, Quaternion turn, Vector3 scale) => AddPlaced(CreatePrimitive(scale), offset, turn, scale);
+
+    private RigidBodyShape CreatePrimitive(Vector3 scale)
     {
         (float r, float half) = Scaled(scale);
         return new Jitter2.Collision.Shapes.CapsuleShape(r, 2f * (half - r));

@@ -124,16 +124,15 @@ public abstract class CollisionShape : Component
     /// <summary>Half extents along the object's own axes, scale applied.</summary>
     private protected virtual Vector3 LocalHalfExtents(Vector3 scale) => Vector3.Zero;
 
-    /// <summary>The engine's shape at the object's origin, unrotated, with the object's scale applied.</summary>
-    private protected abstract RigidBodyShape CreatePrimitive(Vector3 scale);
-
     /// <summary>
     /// Builds the engine shapes in the link owner's frame: <paramref name="offset"/> and <paramref name="turn"/>
-    /// place this shape's object in that frame.
+    /// place this shape's object in that frame; <paramref name="scale"/> is the object's scale.
     /// </summary>
-    internal virtual void BuildNatives(Vector3 offset, Quaternion turn, Vector3 scale)
+    internal abstract void BuildNatives(Vector3 offset, Quaternion turn, Vector3 scale);
+
+    /// <summary>Places a convex engine shape made at the object's origin, unrotated, offset by <see cref="Center"/>.</summary>
+    private protected void AddPlaced(RigidBodyShape primitive, Vector3 offset, Quaternion turn, Vector3 scale)
     {
-        RigidBodyShape primitive = CreatePrimitive(scale);
         Vector3 translation = offset + Vector3.Transform(center * scale, turn);
         Natives.Add(new NativeShape(this, primitive, translation, turn));
     }

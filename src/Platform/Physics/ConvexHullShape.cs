@@ -26,7 +26,9 @@ public sealed class ConvexHullShape : CollisionShape
 
     private protected override Bounds ComputeBounds(Scenes.SceneObject o) => PointBounds(o, points);
 
-    private protected override RigidBodyShape CreatePrimitive(Vector3 scale)
+    internal override void BuildNatives(Vector3 offset, Quaternion turn, Vector3 scale) => AddPlaced(CreatePrimitive(scale), offset, turn, scale);
+
+    private RigidBodyShape CreatePrimitive(Vector3 scale)
     {
         var scaled = new JVector[points.Length];
         for (int i = 0; i < points.Length; i++) scaled[i] = JitterMath.ToJ(points[i] * scale);

@@ -30,7 +30,9 @@ public sealed class CylinderShape : CollisionShape
         return new Vector3(r, h * 0.5f, r);
     }
 
-    private protected override RigidBodyShape CreatePrimitive(Vector3 scale)
+    internal override void BuildNatives(Vector3 offset, Quaternion turn, Vector3 scale) => AddPlaced(CreatePrimitive(scale), offset, turn, scale);
+
+    private RigidBodyShape CreatePrimitive(Vector3 scale)
     {
         (float r, float h) = Scaled(scale);
         return new Jitter2.Collision.Shapes.CylinderShape(h, r);

@@ -35,9 +35,6 @@ public sealed class MeshShape : CollisionShape
 
     private protected override Bounds ComputeBounds(Scenes.SceneObject o) => PointBounds(o, vertices);
 
-    private protected override RigidBodyShape CreatePrimitive(Vector3 scale) =>
-        throw new NotSupportedException("A mesh is made of one engine shape per triangle.");
-
     internal override void BuildNatives(Vector3 offset, Quaternion turn, Vector3 scale)
     {
         if (indices.Length == 0) return;

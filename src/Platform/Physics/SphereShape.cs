@@ -20,5 +20,7 @@ public sealed class SphereShape : CollisionShape
 
     private protected override Vector3 LocalHalfExtents(Vector3 scale) => new(Scaled(scale));
 
-    private protected override RigidBodyShape CreatePrimitive(Vector3 scale) => new Jitter2.Collision.Shapes.SphereShape(Scaled(scale));
+    internal override void BuildNatives(Vector3 offset, Quaternion turn, Vector3 scale) => AddPlaced(CreatePrimitive(scale), offset, turn, scale);
+
+    private RigidBodyShape CreatePrimitive(Vector3 scale) => new Jitter2.Collision.Shapes.SphereShape(Scaled(scale));
 }

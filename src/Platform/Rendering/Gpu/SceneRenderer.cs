@@ -14,7 +14,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int StillAfterFrames = 90;
     private const int MaxCasters = 512;
 
-    private static readonly Func<MeshRenderer, bool> Drawable = static r => r.Mesh != null && r.DrawnMaterial != null && r.IsActiveAndEnabled;
+    private static readonly Func<MeshRenderer, bool> Drawable = static r => r.Mesh is { TriangleCount: > 0 } && r.DrawnMaterial != null && r.IsActiveAndEnabled;
 
     /// <summary>See-through surfaces are drawn one by one after everything solid and never batched.</summary>
     private static readonly Func<MeshRenderer, bool> Batchable = static r => Drawable(r) && r.DrawnMaterial!.BaseColour.A == 255;
