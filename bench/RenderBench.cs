@@ -37,6 +37,7 @@ internal sealed class RenderBench : IBenchSuite
         }
 
         WindowHost host;
+        long openStart = Stopwatch.GetTimestamp();
         try
         {
             host = WindowHost.Open(new EngineOptions { Seed = 5 }, new WindowOptions { Title = "render bench", Width = width, Height = height, Antialiasing = msaa, Sound = false });
@@ -46,6 +47,7 @@ internal sealed class RenderBench : IBenchSuite
             Console.Error.WriteLine($"render bench: cannot start: {error.Message}");
             return 1;
         }
+        double openMs = BenchReport.Milliseconds(openStart, Stopwatch.GetTimestamp());
         using (host)
         {
             host.Engine.Clock.TargetFrameRate = 0;
@@ -81,6 +83,7 @@ internal sealed class RenderBench : IBenchSuite
             report.Figure("render.frame_ms_p50", p50);
             report.Figure("render.frame_ms_p99", BenchReport.Percentile(samples, 0.99));
             report.Figure("render.draw_calls", host.DrawCalls);
+            report.Figure("render.open_ms", openMs);
             report.Figure("render.warmup_frame_ms_max", slowestWarmUp);
             report.Figure("render.alloc_bytes_per_frame", allocatedPerFrame);
             report.Figure("render.gc_gen0", collections);

@@ -12,12 +12,20 @@ internal static class Program
     /// <summary>Overrides where saved progress is kept (tests, a second profile).</summary>
     public const string ProgressPathVariable = "WOBBLE_RUSH_PROGRESS";
 
+    /// <summary>Set to 1 to echo the debug log to standard error; errors are always echoed.</summary>
+    public const string LogVariable = "WOBBLE_RUSH_LOG";
+
     private static int Main()
     {
         string path = Environment.GetEnvironmentVariable(ProgressPathVariable) is { Length: > 0 } custom
             ? custom
             : Path.Combine(DataDirectory.For(ApplicationName), "progress");
-        var options = new EngineOptions { Progress = SavedProgress.AtPath(path) };
+        var options = new EngineOptions
+        {
+            Progress = SavedProgress.AtPath(path),
+            EchoLogsToStandardError = Environment.GetEnvironmentVariable(LogVariable) == "1",
+            EchoErrorsToStandardError = true,
+        };
         return WindowHost.Run(options, new WindowOptions { Title = "Wobble Rush" }, host =>
         {
             host.Keyboard.MapMovement(InputNames.Horizontal, InputNames.Vertical, InputNames.Jump);

@@ -44,6 +44,14 @@ public class WindowSmokeTests
         r.Material = material;
     }
 
+    private sealed class Post : IDebugDrawSource
+    {
+        public void DrawDebug(DebugLines lines)
+        {
+            for (float dx = -0.02f; dx <= 0.02f; dx += 0.01f) lines.Add(new Vector3(dx, 0.1f, 2f), new Vector3(dx, 4f, 2f), new Colour(255, 0, 255));
+        }
+    }
+
     [WindowFact]
     public void A_window_draws_a_lit_scene_with_plus_x_on_the_right_and_saves_it()
     {
@@ -51,13 +59,15 @@ public class WindowSmokeTests
         host.Engine.Clock.VerticalSync = false;
         host.Engine.Scenes.Register("lit", 0, LitScene);
         host.Engine.Scenes.LoadNow("lit");
+        host.Engine.DebugDraw.Add(new Post());
+        host.Engine.DebugDraw.Visible = true;
         // Long enough for the still pieces to be merged into static batches, so those are what is drawn.
         for (int i = 0; i < 45; i++) host.RunFrame();
         Texture frame = host.CaptureFrame();
 
         Assert.Equal((1280, 720), (frame.Width, frame.Height));
         Assert.True(host.Engine.ActiveScene.Find("music")!.GetComponent<AudioSource>()!.IsPlaying);
-        int red = 0, redOnRight = 0, blue = 0, blueOnLeft = 0;
+        int red = 0, redOnRight = 0, blue = 0, blueOnLeft = 0, magenta = 0;
         var colours = new HashSet<Colour>();
         for (int y = 0; y < frame.Height; y += 4)
         {
@@ -67,11 +77,13 @@ public class WindowSmokeTests
                 colours.Add(c);
                 if (c.R > 120 && c.G < 80 && c.B < 80) { red++; if (x > 640) redOnRight++; }
                 if (c.B > 120 && c.R < 80 && c.G < 110) { blue++; if (x < 640) blueOnLeft++; }
+                if (c.R > 200 && c.G < 60 && c.B > 200) magenta++;
             }
         }
         Assert.True(colours.Count > 50, $"the frame looks blank ({colours.Count} colours)");
         Assert.True(red > 50 && blue > 50, $"the red cube ({red}) or blue sphere ({blue}) is missing");
         Assert.True(redOnRight > red * 0.9 && blueOnLeft > blue * 0.9, "the view is mirrored: +x must show on the right");
+        Assert.True(magenta > 5, "the debug view's line is missing");
 
         string path = host.SaveScreenshot(Path.Combine(Path.GetTempPath(), $"wobble-smoke-{Environment.ProcessId}.png"));
         Assert.True(new FileInfo(path).Length > 1000);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WobbleRush.Platform.Animation;
 using WobbleRush.Platform.Audio;
+using WobbleRush.Platform.Navigation;
 using WobbleRush.Platform.Physics;
 using WobbleRush.Platform.Scenes;
 
@@ -22,7 +23,8 @@ public static class RaceScene
     public static void Build(Scene scene, GameContent content, GameTemplates templates, CourseLayout course)
     {
         BuiltCourse built = CourseBuilder.Build(scene, course, content);
-        NavigationBake.Run(scene);
+        // The navigation system bakes the course's navigation-static shapes once the scene is built.
+        scene.GetSystem<NavigationSystem>();
 
         SceneObject targetsObject = scene.CreateObject("targets");
         targets points = targetsObject.AddComponent<targets>();

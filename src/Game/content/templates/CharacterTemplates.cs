@@ -35,7 +35,7 @@ public static class CharacterTemplates
     public static Template Player(GameContent content) => new("player", root =>
     {
         root.Tag = Tags.Player;
-        MeshRenderer skin = Body(root, content);
+        Body(root, content);
         AnimationController animator = root.GetComponent<AnimationController>()!;
         CharacterControls controls = root.AddComponent<CharacterControls>();
         controls.speed = PlayerSpeed;

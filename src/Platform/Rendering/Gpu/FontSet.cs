@@ -12,7 +12,7 @@ namespace WobbleRush.Platform.Rendering.Gpu;
 internal sealed unsafe class FontSet : IDisposable
 {
     private const string ResourceName = "WobbleRush.Platform.Rendering.Fonts.DejaVuSans-Bold.ttf";
-    private static readonly int[] Sizes = { 14, 20, 28, 40, 56, 80, 112, 160 };
+    private static ReadOnlySpan<int> Sizes => new[] { 14, 20, 28, 40, 56, 80, 112, 160 };
     private readonly Rl.Font[] fonts = new Rl.Font[Sizes.Length];
     private readonly byte[] utf8 = new byte[4096];
 
