@@ -40,10 +40,6 @@ public sealed class AnimationController : Behaviour
         TriggerTime = 0f;
     }
 
-    public void ResetTrigger(string name) => triggers.Remove(name);
-
-    public bool IsTriggerSet(string name) => triggers.Contains(name);
-
     /// <summary>Takes a set trigger: true once per setting.</summary>
     public bool ConsumeTrigger(string name) => triggers.Remove(name);
 

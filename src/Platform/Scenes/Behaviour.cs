@@ -56,15 +56,10 @@ public abstract class Behaviour : Component
     public Routine StartRoutine(IEnumerator<Wait> routine, string? name = null) =>
         Engine.Routines.Start(this, routine, name ?? "routine");
 
-    public Routine StartRoutine(IEnumerable<Wait> routine, string name) =>
-        Engine.Routines.Start(this, routine.GetEnumerator(), name);
-
     public static void StopRoutine(Routine? routine)
     {
         if (routine != null) RoutineRunner.Stop(routine);
     }
-
-    public void StopAllRoutines() => Engine.Routines.StopAll(this);
 
     /// <summary>Schedules <paramref name="call"/> under <paramref name="name"/> after a delay; a pending call of the same name stays.</summary>
     public void Schedule(string name, float delaySeconds, Action call) => Engine.Scheduler.Schedule(this, name, delaySeconds, call);

@@ -25,8 +25,6 @@ public sealed class SceneLoader
     /// <summary>Scenes loaded since the game started.</summary>
     public int LoadCount { get; private set; }
 
-    public int SceneCount => entries.Count;
-
     /// <summary>Registers a builder. A build index below 0 makes a scene reachable by name only.</summary>
     public void Register(string name, int buildIndex, Action<Scene> build)
     {
@@ -43,8 +41,6 @@ public sealed class SceneLoader
     public void Load(string name) => requested = Lookup(e => e.Name == name, $"No scene is registered under the name '{name}'.");
 
     public void Load(int buildIndex) => requested = Lookup(e => e.BuildIndex == buildIndex && buildIndex >= 0, $"No scene is registered at build index {buildIndex}.");
-
-    public bool IsLoadRequested => requested != null;
 
     /// <summary>Loads at once, outside the frame loop: for hosts starting a game and for tests.</summary>
     public void LoadNow(string name)

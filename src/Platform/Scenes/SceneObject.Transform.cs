@@ -75,17 +75,11 @@ public sealed partial class SceneObject
         return new Vector3(Divide(p.X, localScale.X), Divide(p.Y, localScale.Y), Divide(p.Z, localScale.Z));
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
-
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
     }
-
-    /// <summary>Turns about the world axis through the object's own position.</summary>
-    public void RotateAround(Vector3 worldAxis, float degrees) =>
-        Rotation = Quaternion.CreateFromAxisAngle(VectorMath.SafeNormalize(worldAxis), degrees * VectorMath.DegToRad) * Rotation;
 
     private void MarkTransformChanged() => TransformVersion++;
 

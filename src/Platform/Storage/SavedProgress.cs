@@ -40,8 +40,6 @@ public sealed class SavedProgress
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out int value) ? value : defaultValue;
 
-    public bool HasKey(string key) => values.ContainsKey(key);
-
     public void SetInt(string key, int value)
     {
         ProgressFile.CheckKey(key);
