@@ -58,18 +58,19 @@ public class StageIntegrationTests
         var fields = new List<int>();
         var levels = new List<int>();
         bool wonFinal = false;
-        for (int stage = 1; stage <= 3; stage++)
+        for (int stage = 0; stage < 3; stage++)
         {
             levels.Add(host.Engine.ActiveScene.BuildIndex);
             bool done = run.RunToResults(180);
-            Assert.True(done, $"stage {stage} (level {levels[^1]}) did not reach the results; errors {string.Join(" | ", host.Engine.ErrorLog.Recent())}");
+            CharacterControls? who = host.Engine.ActiveScene.FindObjectOfType<CharacterControls>();
+            Assert.True(done, $"stage {stage + 1} (level {host.Engine.ActiveScene.BuildIndex}) did not reach the results; player at {who?.Object.Position} isstart {who?.isstart}; bots {host.Engine.ActiveScene.FindAllWithTag(Tags.Bot).Length}; errors {string.Join(" | ", host.Engine.ErrorLog.Recent())}");
             fields.Add(run.Racers);
             Scene results = host.Engine.ActiveScene;
-            bool qualified = results.FindObjectOfType<material_keeper>()!.isplayerpass;
-            // The first two quotas let most of the field through; the final lets one racer through, so either ending is a run.
-            if (stage < 3) Assert.True(qualified, $"the pilot was eliminated on stage {stage}");
-            else wonFinal = qualified;
             finishmanager manager = results.FindObjectOfType<finishmanager>()!;
+            bool qualified = results.FindObjectOfType<material_keeper>()!.isplayerpass;
+            // Half the field goes through on the first two stages; the final is a real race the pilot may lose.
+            if (stage < 2) Assert.True(qualified, $"the pilot was eliminated on stage {stage + 1}");
+            else wonFinal = qualified;
             SceneObject panel = qualified ? manager.winnerpanel : manager.loserpanel;
             Assert.True(host.RunUntil(() => panel.ActiveInHierarchy, 30));
             panel.GetComponentInChildren<UiButton>()!.Click();
@@ -82,7 +83,8 @@ public class StageIntegrationTests
         Assert.NotEqual(levels[1], levels[2]);
         Assert.Equal(SceneNames.MainScene, host.Engine.ActiveScene.Name);
         Assert.Equal(wonFinal ? 0 : 2, host.Engine.Progress.GetInt(SavedKeys.StagesWon, 0));
-        Assert.Equal(2 * ResultsScene.WinnerReward + (wonFinal ? ResultsScene.WinnerReward : ResultsScene.LoserReward), host.Engine.Progress.GetInt(SavedKeys.Gold, 0));
+        int finalReward = wonFinal ? ResultsScene.WinnerReward : ResultsScene.LoserReward;
+        Assert.Equal(2 * ResultsScene.WinnerReward + finalReward, host.Engine.Progress.GetInt(SavedKeys.Gold, 0));
         Assert.Empty(host.Engine.ErrorLog.Recent());
     }
 }
