@@ -6,7 +6,8 @@ namespace WobbleRush.Platform.UI;
 /// <summary>
 /// Keyboard and gamepad navigation of a scene's buttons: a direction moves the focus to the nearest
 /// button that way (the first move focuses the top-left one), submit presses the focused button. Focus
-/// shows as a pointer hovering the button, so press feedback works the same for every input.
+/// shows as a pointer hovering the button, so press feedback works the same for every input. Only
+/// buttons the pointer could reach take part: one under a full-screen card is skipped.
 /// </summary>
 public sealed class UiNavigation : SceneSystem
 {
@@ -71,10 +72,24 @@ public sealed class UiNavigation : SceneSystem
     private void CollectButtons()
     {
         buttons.Clear();
-        foreach (UiRect rect in Scene.GetSystem<UiEventSystem>().DrawOrder)
+        UiEventSystem events = Scene.GetSystem<UiEventSystem>();
+        foreach (UiRect rect in events.DrawOrder)
         {
-            if (rect.Object.GetComponent<UiButton>() is { } b && IsUsable(b)) buttons.Add(b);
+            if (rect.Object.GetComponent<UiButton>() is { } b && IsUsable(b) && IsUncovered(events, rect)) buttons.Add(b);
         }
+    }
+
+    /// <summary>The topmost rectangle at the button's centre is the button or a part of it.</summary>
+    private static bool IsUncovered(UiEventSystem events, UiRect rect)
+    {
+        ScreenRect r = rect.Rect;
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        Vector2 screen = rect.Canvas is { } canvas ? canvas.CanvasToScreen(centre) : centre;
+        for (SceneObject? o = events.HitTest(screen, out _); o != null; o = o.Parent)
+        {
+            if (o == rect.Object) return true;
+        }
+        return false;
     }
 
     private UiButton TopLeft()

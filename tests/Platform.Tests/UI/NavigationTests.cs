@@ -35,4 +35,29 @@ public class NavigationTests
         Assert.Equal(new[] { "sound" }, clicked);
         Assert.Equal(new[] { "play:enter", "play:exit", "shop:enter", "shop:exit", "play:enter", "play:exit", "sound:enter", "sound:down", "sound:up" }, calls);
     }
+
+    [Fact]
+    public void Buttons_under_a_covering_card_cannot_take_the_focus()
+    {
+        var clicked = new List<string>();
+        SceneObject? card = null;
+        var ui = new UiFixture(canvas =>
+        {
+            UiFixture.Box(canvas, "play", new Vector2(540, 300), new Vector2(200, 80)).AddComponent<UiButton>().OnClick = () => clicked.Add("play");
+            card = UiFixture.Box(canvas, "card", Vector2.Zero, new Vector2(1280, 720));
+            UiFixture.Box(card, "close", new Vector2(1100, 40), new Vector2(80, 80)).AddComponent<UiButton>().OnClick = () => clicked.Add("close");
+        });
+        UiNavigation navigation = ui.Host.Scene.GetSystem<UiNavigation>();
+
+        navigation.Navigate(new Vector2(0, 1)); // focuses the card's close control
+        navigation.Navigate(new Vector2(0, 1)); // the covered button below is out of reach
+        navigation.Submit();
+        Assert.Equal(new[] { "close" }, clicked);
+
+        card!.SetActive(false);
+        ui.Host.RunFrame();
+        navigation.Navigate(new Vector2(0, 1));
+        navigation.Submit();
+        Assert.Equal(new[] { "close", "play" }, clicked);
+    }
 }
