@@ -8,7 +8,7 @@ namespace WobbleRush.Game;
 public sealed class random_image_move : Behaviour
 {
     public float movespeed = 3000f;
-    public UiRect ownrect = null!;
+    public UiRect? ownrect;
     public Vector2 aPos;
 
     protected override void OnStart()
@@ -22,6 +22,8 @@ public sealed class random_image_move : Behaviour
 
     protected override void OnPhysicsStep()
     {
+        // Without its rectangle the start has stopped; the slide stops with it instead of failing every step.
+        if (ownrect == null) return;
         aPos.X -= movespeed * Engine.Clock.PhysicsStep;
         ownrect.Position = aPos;
     }
