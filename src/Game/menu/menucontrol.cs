@@ -91,12 +91,13 @@ public sealed class menucontrol : Behaviour
 
     protected override void OnFrame()
     {
+        // Each request is taken down before it is served, so a missing reference fails it once, not every frame.
         if (scrollscript is { Changed: true })
         {
             curpanel = scrollscript.CurrentIndex;
+            scrollscript.Changed = false;
             setchar();
             skinkontrol();
-            scrollscript.Changed = false;
         }
         if (shinyback != null)
         {
@@ -105,8 +106,8 @@ public sealed class menucontrol : Behaviour
         }
         if (populatebool)
         {
-            populate();
             populatebool = false;
+            populate();
         }
     }
 

@@ -4,6 +4,8 @@ public class MissingReferenceTests
 {
     public static TheoryData<string, Action<MenuGame>> Breakages => new()
     {
+        { "lobby request without a lobby panel", g => { g.Menu.populatepanel = null; g.Menu.populatebool = true; } },
+        { "carousel settles without the character's renderer", g => { g.Menu.skinfunc(); g.Menu.playerrenderer = null; g.Menu.scrollscript!.GoTo(3); } },
         { "sliding image without a rectangle", g => g.Host.Scene.CreateObject("image").AddComponent<random_image_move>() },
     };
 
