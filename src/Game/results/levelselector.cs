@@ -38,9 +38,10 @@ public sealed class levelselector : Behaviour
     protected override void OnFrame()
     {
         if (!randomselectbool) return;
+        // Taken down first: a missing reference must not restart the roulette every frame.
+        randomselectbool = false;
         randomlevelselect();
         selector_anim.Play();
-        randomselectbool = false;
     }
 
     /// <summary>Starts the selection: called by the results screen's winner button.</summary>

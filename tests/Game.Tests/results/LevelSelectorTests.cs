@@ -75,4 +75,21 @@ public class LevelSelectorTests
         Assert.NotEqual(2, selector.nextsahne);
         Assert.False(results.Carrier.Object.IsAlive);
     }
+
+    [Fact]
+    public void A_request_flag_with_no_selector_clip_starts_one_roulette_and_reports_once()
+    {
+        var results = new ResultsFixture(20, 11, true, 2, 10, 9, lastPlayed: 2);
+        results.Host.RunFrame();
+        levelselector selector = results.Selector;
+        selector.selector_anim = null!;
+        selector.randomselectbool = true;
+
+        results.Host.RunSeconds(1);
+
+        // One roulette flips at 0.1, 0.3, 0.5, 0.7 and 0.9 s; a restart every frame would pile up flips.
+        Assert.Equal(5, selector.imagecount);
+        Assert.False(selector.randomselectbool);
+        Assert.Single(results.Engine.ErrorLog.Recent());
+    }
 }
