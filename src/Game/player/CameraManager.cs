@@ -38,8 +38,10 @@ public sealed class CameraManager : Behaviour
         if (dz <= lerpdivorced)
         {
             StartRoutine(bekletakip(), nameof(bekletakip));
-            Object.Position = camthirdpos.Position;
             inobserver = false;
+            // Without its follow start the rig stays where the flight ended; the race still starts, once.
+            if (camthirdpos == null) throw new InvalidOperationException("CameraManager has no camthirdpos: the rig cannot cut to the follow start.");
+            Object.Position = camthirdpos.Position;
             return;
         }
         Object.Position = VectorMath.Lerp(Object.Position, camsecondpos.Position, cameralerptime * t);

@@ -112,8 +112,8 @@ public sealed class CharacterControls : Behaviour
             if (marker == null) return;
             marker.target = Object;
         }
+        // Without the rig the frame handler stops before steering; the ground test still needs the reach.
         cam = Scene.Find(SceneNames.CameraHolder);
-        if (cam == null) return;
         CollisionShape? shape = Object.GetComponentInChildren<CollisionShape>();
         if (shape != null) distToGround = shape.Bounds.Extents.Y;
     }

@@ -22,6 +22,12 @@ public sealed class finishcamera : Behaviour
     protected override void OnFrame()
     {
         if (!islerp) return;
+        if (lastpos == null)
+        {
+            // Without its framing the camera stays where the scene put it; say so once.
+            islerp = false;
+            throw new InvalidOperationException("finishcamera has no lastpos: the camera keeps its place.");
+        }
         Object.Position = VectorMath.Lerp(Object.Position, lastpos.Position, lerfloat * Engine.Clock.DeltaTime);
     }
 }

@@ -62,4 +62,21 @@ public class CameraManagerTests
 
         Assert.Equal(stopped, race.Camera.Object.Position);
     }
+
+    [Theory]
+    [InlineData(nameof(CameraManager.camsecondpos), false)]
+    [InlineData(nameof(CameraManager.camthirdpos), true)]
+    public void A_missing_flight_point_is_reported_once_and_the_race_starts_at_most_once(string missing, bool starts)
+    {
+        RaceFixture race = RaceFixture.Load(SceneNames.BallLevel);
+        if (missing == nameof(CameraManager.camsecondpos)) race.Camera.camsecondpos = null!;
+        else race.Camera.camthirdpos = null!;
+
+        Assert.True(race.Host.RunUntil(() => !race.Camera.inobserver, 10));
+        race.Host.RunSeconds(1.5);
+
+        Assert.Equal(starts, race.Camera.camerafollow);
+        Assert.Equal(starts ? 1 : 0, race.BallTimes.Count);
+        Assert.Single(race.Engine.ErrorLog.Recent(), line => line.Contains(missing, StringComparison.Ordinal));
+    }
 }

@@ -226,4 +226,20 @@ public class CharacterControlsTests
         Assert.True(VectorMath.ApproximatelyEqual(expected, course.Marker.Position), $"marker at {course.Marker.Position}");
         Assert.Equal(1f, course.Controls.distToGround, 1e-3f);
     }
+
+    [Fact]
+    public void Without_a_camera_rig_the_stick_does_nothing_but_the_character_still_stands_and_jumps()
+    {
+        PlayerCourse course = PlayerCourse.Build(rig: false).Released();
+        course.Host.Input.SetAxis(InputNames.Vertical, 1f);
+        course.Host.RunFrames(10);
+        Assert.Equal(1f, course.Controls.distToGround, 1e-3f);
+        Assert.True(course.Controls.IsGrounded());
+        Assert.Equal(Vector3.Zero, course.Controls.moveDir);
+
+        course.Host.Input.SetButton(InputNames.Jump, true);
+        course.Host.RunFrame();
+
+        Assert.Equal(JumpSpeed, course.After.Seen.Y, 1e-4f);
+    }
 }

@@ -47,11 +47,11 @@ internal sealed class PlayerCourse
     public SceneObject Marker { get; private set; } = null!;
 
     /// <summary>Builds the course; <paramref name="extra"/> adds volumes before the player exists.</summary>
-    public static PlayerCourse Build(Vector3? start = null, Action<Scene>? extra = null, bool floor = true, string sceneName = "race")
+    public static PlayerCourse Build(Vector3? start = null, Action<Scene>? extra = null, bool floor = true, string sceneName = "race", bool rig = true)
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 11 }) { FrameTime = 0.02f };
         var course = new PlayerCourse(host);
-        host.Engine.Scenes.Register(sceneName, 1, scene => course.Fill(scene, start ?? new Vector3(0f, 1f, 0f), extra, floor));
+        host.Engine.Scenes.Register(sceneName, 1, scene => course.Fill(scene, start ?? new Vector3(0f, 1f, 0f), extra, floor, rig));
         host.Engine.Scenes.LoadNow(sceneName);
         return course;
     }
@@ -75,7 +75,7 @@ internal sealed class PlayerCourse
         return volume;
     }
 
-    private void Fill(Scene scene, Vector3 start, Action<Scene>? extra, bool withFloor)
+    private void Fill(Scene scene, Vector3 start, Action<Scene>? extra, bool withFloor, bool withRig)
     {
         if (withFloor)
         {
@@ -87,7 +87,7 @@ internal sealed class PlayerCourse
             box.Friction = 0f;
             box.NavigationStatic = true;
         }
-        scene.CreateObject(SceneNames.CameraHolder);
+        if (withRig) scene.CreateObject(SceneNames.CameraHolder);
         Marker = scene.CreateObject("Pointer");
         Marker.Position = new Vector3(5f, 5f, 5f);
         Marker.AddComponent<pointerfollow>();
