@@ -17,7 +17,10 @@ public abstract class Component
 
     public Engine Engine => Object.Engine;
 
-    /// <summary>Switched off, a component stops taking part: its handlers do not run.</summary>
+    /// <summary>
+    /// Switched off, a component stops taking part: a behaviour's start, frame, step, after-frame, GUI and
+    /// pointer handlers do not run; its trigger and contact handlers, routines and scheduled calls still do.
+    /// </summary>
     public bool Enabled
     {
         get => enabled;

@@ -4,6 +4,8 @@ using WobbleRush.Platform.UI;
 namespace WobbleRush.Platform.Scenes;
 
 // Delivery of physics and pointer events to the behaviours of one object, each call isolated.
+// Physics events reach switched-off behaviours too (switching off stops a behaviour's frame and step
+// logic, not what it hears from the world); pointer events reach only enabled ones.
 public sealed partial class SceneObject
 {
     internal enum PointerEventKind { Enter, Exit, Down, Up }
@@ -14,7 +16,7 @@ public sealed partial class SceneObject
     {
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || (b.Handlers & HandlerSet.Trigger) == 0 || !b.IsActiveAndEnabled) continue;
+            if (components[i] is not Behaviour b || (b.Handlers & HandlerSet.Trigger) == 0 || !b.IsAttached || !ActiveInHierarchy) continue;
             try
             {
                 switch (kind)
@@ -35,7 +37,7 @@ public sealed partial class SceneObject
     {
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || (b.Handlers & HandlerSet.Contact) == 0 || !b.IsActiveAndEnabled) continue;
+            if (components[i] is not Behaviour b || (b.Handlers & HandlerSet.Contact) == 0 || !b.IsAttached || !ActiveInHierarchy) continue;
             try
             {
                 if (begin) b.OnContactBegin(contact);

@@ -31,6 +31,21 @@ public class TriggerTests
     }
 
     [Fact]
+    public void A_switched_off_behaviour_still_hears_its_triggers()
+    {
+        var p = new PhysicsScene(gravity: false);
+        p.Volume("zone", new Vector3(2, 0, 0), new Vector3(2, 2, 2), "destroy");
+        PhysicsBody ball = p.Sphere("ball", new Vector3(-1, 0, 0), radius: 0.25f);
+        TouchLog log = ball.Object.AddComponent<TouchLog>();
+        log.Enabled = false;
+        ball.Velocity = new Vector3(5, 0, 0);
+
+        p.Steps(60);
+
+        Assert.Equal(new[] { "enter:zone", "exit:zone" }, log.Lines.Where(l => !l.StartsWith("stay")));
+    }
+
+    [Fact]
     public void Passing_from_one_volume_straight_into_the_next_reports_the_leave_before_the_enter()
     {
         var p = new PhysicsScene(gravity: false);
