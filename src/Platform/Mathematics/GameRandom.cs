@@ -22,7 +22,4 @@ public sealed class GameRandom
         int step = random.Next(0, FloatSteps + 1);
         return min + (max - min) * (step / (float)FloatSteps);
     }
-
-    /// <summary>Uniform float in [0, 1].</summary>
-    public float Value => Range(0f, 1f);
 }
