@@ -150,4 +150,16 @@ public sealed class SavedProgressTests : IDisposable
         Assert.Contains(SavedProgress.AtPath(StorePath).GetInt("whatgold"), new[] { 299, 1299 });
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(StorePath)!));
     }
+
+    [Fact]
+    public void A_progress_file_is_held_by_one_game_at_a_time_until_it_lets_go()
+    {
+        using (ProgressLock? first = ProgressLock.TryTake(StorePath))
+        {
+            Assert.NotNull(first);
+            Assert.Null(ProgressLock.TryTake(StorePath));
+        }
+        using ProgressLock? again = ProgressLock.TryTake(StorePath);
+        Assert.NotNull(again);
+    }
 }
