@@ -31,6 +31,7 @@ internal static class Program
             host.Keyboard.MapMovement(InputNames.Horizontal, InputNames.Vertical, InputNames.Jump);
             GameScenes.Register(host.Engine, new GameContent());
             host.Keyboard.MapButton(InputNames.DeveloperPanel, new[] { Key.F9 });
+            host.Keyboard.MapButton(InputNames.FrameRateOverlay, new[] { Key.F2 });
             host.Engine.Scenes.LoadNow(SceneNames.MainSceneIndex);
         });
     }

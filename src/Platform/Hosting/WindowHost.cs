@@ -62,6 +62,12 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int DrawCalls => sceneRenderer.DrawCalls;
 
+    /// <summary>
+    /// When set, every frame hands the game this much time whatever the wall clock says, so a recording
+    /// (the bench's screenshot tour) plays the same game on a slow or a fast machine.
+    /// </summary>
+    public float? FixedFrameTime { get; set; }
+
     /// <summary>The window closed, or the game asked to quit.</summary>
     public bool ShouldClose => Engine.QuitRequested || Rl.Raylib.WindowShouldClose();
 
@@ -144,7 +150,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         ApplyClockSettings();
         Engine.Screen.Resize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         double now = clock.Elapsed.TotalSeconds;
-        float delta = lastFrameStart < 0 ? 1f / 60f : (float)Math.Clamp(now - lastFrameStart, 0.0, options.MaxFrameTime);
+        float delta = FixedFrameTime ?? (lastFrameStart < 0 ? 1f / 60f : (float)Math.Clamp(now - lastFrameStart, 0.0, options.MaxFrameTime));
         lastFrameStart = now;
         Engine.Loop.RunFrame(delta, this);
     }
