@@ -1,4 +1,3 @@
-using System.Numerics;
 using WobbleRush.Game.Content;
 using WobbleRush.Platform.Testing;
 using WobbleRush.Platform.Scenes;
@@ -11,16 +10,8 @@ namespace WobbleRush.Game.Testing;
 /// </summary>
 public sealed class StageRun
 {
-    /// <summary>The pilot heads this far past the finish line, into the finish area.</summary>
-    public const float GoalBeyondFinish = 4f;
-
     private Scene? observed;
     private mainmanager? manager;
-    private Scene? goalScene;
-    private finishcontrol? finish;
-    private luckylevel_manager? doors;
-    private targets? points;
-    private CharacterControls? player;
 
     public StageRun(HeadlessHost host, GameContent content, int level, bool pilot)
     {
@@ -29,7 +20,7 @@ public sealed class StageRun
         Templates = GameScenes.Register(host.Engine, content);
         if (pilot)
         {
-            Pilot = new ScriptedPilot(host.Engine, FinishGoal);
+            Pilot = new ScriptedPilot(host.Engine, new FinishGoal().Find);
             host.Engine.Input.AddSource(Pilot);
         }
     }
@@ -86,37 +77,4 @@ public sealed class StageRun
         int onCourse = manager.botscripts.Count + 1;
         if (onCourse > Racers) Racers = onCourse;
     }
-
-    /// <summary>The finish area; on the door level, first the open door of the next row the player has not passed.</summary>
-    private Vector3? FinishGoal(Scene scene)
-    {
-        if (goalScene != scene)
-        {
-            goalScene = scene;
-            finish = scene.FindObjectOfType<finishcontrol>();
-            doors = scene.FindObjectOfType<luckylevel_manager>();
-            points = scene.FindObjectOfType<targets>();
-            player = null;
-        }
-        if (finish == null) return null;
-        if (player == null || !player.IsAttached) player = scene.FindObjectOfType<CharacterControls>();
-        if (doors != null && player != null && points != null)
-        {
-            float z = player.Object.Position.Z;
-            for (int row = 1; row <= 7; row++)
-            {
-                SceneObject[] group = points.Group(row);
-                int open = OpenDoor(points, row);
-                if (open >= group.Length) continue;
-                Vector3 behind = group[open].Position;
-                if (z < behind.Z - 0.5f) return behind;
-            }
-        }
-        return finish.Object.Position + new Vector3(0f, 0f, GoalBeyondFinish);
-    }
-
-    private static int OpenDoor(targets t, int row) => row switch
-    {
-        1 => t.doorint1, 2 => t.doorint2, 3 => t.doorint3, 4 => t.doorint4, 5 => t.doorint5, 6 => t.doorint6, _ => t.doorint7,
-    };
 }

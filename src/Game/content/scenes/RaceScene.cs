@@ -33,6 +33,8 @@ public static class RaceScene
         CameraManager camera = CameraRig.Build(scene, course.Camera!);
         RaceHud hud = RaceHud.Build(scene, content);
         PointerMarker.Build(scene, content);
+        // Also holds the race at the frame rate its per-frame rules were tuned for.
+        scene.CreateObject("fps display").AddComponent<FPSDisplay>();
 
         SceneObject musicObject = scene.CreateObject("game music");
         AnimationController musicAnimator = musicObject.AddComponent<AnimationController>();
