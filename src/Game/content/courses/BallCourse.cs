@@ -7,7 +7,7 @@ namespace WobbleRush.Game.Content;
 /// Level 3, "Ball Blitz": a wide meadow, a hedge-lined bridge, a field of bumpers and a last sprint, with
 /// balls dropping from chutes above the course.
 /// </summary>
-public static class BallCourse
+public static partial class BallCourse
 {
     public const float HalfWidth = 9f;
     public const float BridgeHalfWidth = 4f;
@@ -33,7 +33,7 @@ public static class BallCourse
     public static CourseLayout Build()
     {
         var course = new CourseLayout("Ball Blitz", SceneNames.BallLevel, Theme);
-        course.Floor("floor", -HalfWidth, HalfWidth, -8f, EndZ, FloorPaint);
+        AddFloors(course);
         course.Box("start pad", new Vector3(0f, 0.015f, -1f), new Vector3(2f * HalfWidth, 0.03f, 14f), CoursePalette.StartPad, BlockRole.Decor);
         course.Box("finish pad", new Vector3(0f, 0.015f, (FinishZ + EndZ) / 2f), new Vector3(2f * HalfWidth, 0.03f, EndZ - FinishZ), CoursePalette.FinishPad, BlockRole.Decor);
         CourseDecor.Rails(course, "course", HalfWidth, -8f, EndZ, RailPaint);
@@ -94,6 +94,7 @@ public static class BallCourse
         CourseDecor.Arch(course, "finish arch", FinishZ, HalfWidth, CoursePalette.ArchPost, CoursePalette.FinishArch);
         CourseDecor.Islands(course, HalfWidth, EndZ, CoursePalette.Grass, CoursePalette.Rock);
         CourseDecor.Clouds(course, HalfWidth, EndZ, CoursePalette.Cloud);
+        AddMovers(course);
         return course;
     }
 }

@@ -102,6 +102,7 @@ public static class RaceScene
             dropper.forcefloat = BallPush;
             manager.topmanagerscript = dropper;
         }
+        if (course.BuildIndex == SceneNames.BallLevel) BallCannons.Build(scene, content, templates.CloudPuff);
     }
 
     private static void SetGroup(targets t, int group, SceneObject[] points)
