@@ -56,6 +56,7 @@ public static class RaceScene
         finish.camerascript = camera;
         finish.mainmanagerscript = manager;
         camera.mainmanagerscript = manager;
+        hud.Banner.Object.GetComponent<FinishBanner>()!.manager = manager;
 
         manager.botprefab = templates.Bot;
         manager.playerprefab = templates.Player;
