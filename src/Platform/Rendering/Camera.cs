@@ -28,8 +28,11 @@ public sealed class Camera : Component
     /// <summary>How wide the kept-clear line of sight to <see cref="Focus"/> is (metres either side).</summary>
     public float FocusRadius { get; set; } = 0.6f;
 
-    /// <summary>Pieces hanging above the focus closer to the camera than this are faded too (a crossbar at the lens).</summary>
-    public float OverheadFadeDistance { get; set; } = 7f;
+    /// <summary>
+    /// Pieces hanging in the upper half between the focus and the camera, closer to the camera than this,
+    /// are faded too: a crossbar at eye height would otherwise fill the top of the view.
+    /// </summary>
+    public float OverheadFadeDistance { get; set; } = 16f;
 
     /// <summary>Opacity of a piece in the way of <see cref="Focus"/>.</summary>
     public float InTheWayOpacity { get; set; } = 0.22f;

@@ -40,6 +40,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Casts a soft blob shadow on what lies below it while it moves (or always, with <see cref="ShadowWhenStill"/>).</summary>
     public bool CastsShadow { get; set; } = true;
 
+    /// <summary>
+    /// Where scenery hides this renderer, its outline shows through in this colour (the player behind a wall
+    /// or a crowd). Null, the default, draws nothing through.
+    /// </summary>
+    public Colour? ShowThroughColour { get; set; }
+
     /// <summary>Drawn faded while it stands between the camera and the camera's focus (scenery); characters keep it off.</summary>
     public bool FadesWhenInTheWay { get; set; } = true;
 

@@ -14,7 +14,7 @@ public sealed class CountdownDisplay : Behaviour
 {
     public const float ClipSeconds = 3f;
     public const float GoSeconds = 0.8f;
-    public const float FontSize = 180f;
+    public const float FontSize = 150f;
     public static readonly string[] Steps = { "3", "2", "1", "GO!" };
     public static readonly Colour[] StepColours =
     {

@@ -12,6 +12,7 @@ public sealed class KeepTargetInSight : Behaviour
     protected override void OnAfterFrame()
     {
         if (rig == null || lens == null) return;
-        lens.Focus = rig.target;
+        // Once the player is gone (across the finish), the rig stays where it last followed: keep that clear.
+        lens.Focus = rig.target is { IsAlive: true } ? rig.target : rig.Object;
     }
 }

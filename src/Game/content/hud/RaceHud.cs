@@ -50,7 +50,8 @@ public sealed class RaceHud
         UiText counter = UiKit.Text(top, "qualified count", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(180f, 40f), "0/0", 34f, Colour.White);
         top.SetActive(false);
 
-        SceneObject countdownObject = UiKit.Rect(canvas, "countdown", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(600f, 260f));
+        // Above the player, who stands in the middle of the view.
+        SceneObject countdownObject = UiKit.Rect(canvas, "countdown", new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(600f, 240f));
         ClipPlayer clip = countdownObject.AddComponent<ClipPlayer>();
         clip.ClipName = "startcount";
         clip.Length = CountdownDisplay.ClipSeconds;

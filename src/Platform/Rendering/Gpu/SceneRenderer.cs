@@ -17,7 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Func<MeshRenderer, bool> Drawable = static r => r.Mesh is { TriangleCount: > 0 } && r.DrawnMaterial != null && r.IsActiveAndEnabled;
 
     /// <summary>See-through surfaces are drawn one by one after everything solid and never batched.</summary>
-    private static readonly Func<MeshRenderer, bool> Batchable = static r => Drawable(r) && r.DrawnMaterial!.BaseColour.A == 255 && !r.InTheWay;
+    private static readonly Func<MeshRenderer, bool> Batchable = static r => Drawable(r) && r.DrawnMaterial!.BaseColour.A == 255 && !r.InTheWay && r.ShowThroughColour == null;
 
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures;
@@ -106,6 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         Rl.Rlgl.EnableDepthMask();
+        DrawShowThrough(renderers, camera, frame);
 
         shader.End();
         if (debug != null)
@@ -143,6 +144,38 @@ internal sealed unsafe class SceneRenderer : IDisposable
         colour.W *= opacity;
         shader.Draw(meshes.Get(mesh, frame), textures.Get(look.Texture, frame).Id, colour, world, viewProjection);
         DrawCalls++;
+    }
+
+    /// <summary>
+    /// Silhouettes of hidden characters: drawn flat over everything, then the characters again with the
+    /// depth test on. The second draw lands at the very depth the first pass wrote wherever the character
+    /// is in sight (the depth test passes on equal), so only the hidden parts keep the silhouette.
+    /// </summary>
+    private void DrawShowThrough(List<MeshRenderer> renderers, Camera camera, long frame)
+    {
+        int found = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.ShowThroughColour is not { } colour || !Drawable(r) || !InView(camera, boxes[i].Centre, boxes[i].Extents)) continue;
+            if (found++ == 0)
+            {
+                Rl.Rlgl.DisableDepthTest();
+                Rl.Rlgl.DisableDepthMask();
+            }
+            shader.SetSurface(new Vector4(0, 0, 1, 1), Vector3.Zero, 0f, unlit: true);
+            shader.Draw(meshes.Get(r.Mesh!, frame), textures.Get(null, frame).Id, GpuConvert.Vector(colour), worlds[i], viewProjection);
+            DrawCalls++;
+        }
+        if (found == 0) return;
+        Rl.Rlgl.EnableDepthTest();
+        Rl.Rlgl.EnableDepthMask();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.ShowThroughColour == null || !Drawable(r) || r.DrawnMaterial!.BaseColour.A < 255 || !InView(camera, boxes[i].Centre, boxes[i].Extents)) continue;
+            DrawOne(r.Mesh!, r.DrawnMaterial!, worlds[i], frame);
+        }
     }
 
     /// <summary>World matrices, boxes, still counts and line-of-sight state of every renderer, and the blob casters among them.</summary>
@@ -187,10 +220,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return CameraMath.SegmentHitsBox(Vector3.Transform(from, toLocal), Vector3.Transform(to, toLocal), r.Mesh!.BoundsCenter, r.Mesh.BoundsExtents + widen);
     }
 
-    /// <summary>Hangs above the focus and close to the lens.</summary>
+    /// <summary>Hangs in the upper half between the focus and the lens, near the lens.</summary>
     private static bool Overhead((Vector3 Centre, Vector3 Extents) box, Vector3 eye, Vector3 focus, float distance)
     {
-        if (box.Centre.Y - box.Extents.Y < focus.Y + 1f) return false;
+        if (box.Centre.Y - box.Extents.Y < MathF.Max(focus.Y + 1f, (focus.Y + eye.Y) / 2f)) return false;
         Vector3 nearest = Vector3.Clamp(eye, box.Centre - box.Extents, box.Centre + box.Extents);
         return Vector3.DistanceSquared(nearest, eye) < distance * distance;
     }
