@@ -13,7 +13,7 @@ namespace WobbleRush.Game;
 /// A bot: picks target points for its navigation agent out of the level's point groups, one stage at a
 /// time, as it passes the numbered stage volumes; re-plans when it stands still.
 /// </summary>
-public sealed class PatrolAgent : Behaviour
+public sealed partial class PatrolAgent : Behaviour
 {
     private const float RunThreshold = 0.01f;
     private const float StandStillReplan = 2f;
@@ -46,11 +46,6 @@ public sealed class PatrolAgent : Behaviour
     public float gravity = 10f;
     public float jumpHeight = 2f;
     public bool innewbot;
-
-    // Knock-backs.
-    public bool inbounce;
-    public bool loadcheck;
-    public float kickforce = 10000f;
 
     // Door level progress.
     public int luckypass;

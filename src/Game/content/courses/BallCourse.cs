@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using WobbleRush.Platform.Rendering;
 
@@ -17,7 +18,7 @@ public static class BallCourse
     public const float EndZ = 138f;
 
     /// <summary>Stage volumes "1" … "5" along z.</summary>
-    public static readonly float[] StageZ = { 11f, 38f, 64f, 96f, 118f };
+    public static readonly ImmutableArray<float> StageZ = [11f, 38f, 64f, 96f, 118f];
 
     /// <summary>Height the balls drop from.</summary>
     public const float DropHeight = 16f;

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using WobbleRush.Platform.Rendering;
 
@@ -19,8 +20,8 @@ public static class DoorCourse
     public const float DoorHeight = 3.2f;
 
     /// <summary>Where each row stands along z, and how many doors it has (rows 1–4 up to six, then five, four, three).</summary>
-    public static readonly float[] RowZ = { 22f, 36f, 50f, 64f, 78f, 92f, 106f };
-    public static readonly int[] RowDoors = { 6, 6, 5, 5, 5, 4, 3 };
+    public static readonly ImmutableArray<float> RowZ = [22f, 36f, 50f, 64f, 78f, 92f, 106f];
+    public static readonly ImmutableArray<int> RowDoors = [6, 6, 5, 5, 5, 4, 3];
 
     /// <summary>A door's point stands this far past its row, beyond the row's "l" volume.</summary>
     public const float PointBehindRow = 1.6f;

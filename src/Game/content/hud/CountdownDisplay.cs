@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using WobbleRush.Platform.Animation;
 using WobbleRush.Platform.Audio;
 using WobbleRush.Platform.Rendering;
@@ -15,11 +16,11 @@ public sealed class CountdownDisplay : Behaviour
     public const float ClipSeconds = 3f;
     public const float GoSeconds = 0.8f;
     public const float FontSize = 150f;
-    public static readonly string[] Steps = { "3", "2", "1", "GO!" };
-    public static readonly Colour[] StepColours =
-    {
+    public static readonly ImmutableArray<string> Steps = ["3", "2", "1", "GO!"];
+    public static readonly ImmutableArray<Colour> StepColours =
+    [
         Colour.FromHex(0xFF595E), Colour.FromHex(0xFFCA3A), Colour.FromHex(0x8AC926), Colour.FromHex(0x1982C4),
-    };
+    ];
 
     public ClipPlayer? clip;
     public UiText? label;
