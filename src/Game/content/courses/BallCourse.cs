@@ -10,6 +10,8 @@ namespace WobbleRush.Game.Content;
 /// </summary>
 public static class BallCourse
 {
+    public const string Title = "Ball Blitz";
+
     public const float HalfWidth = 9f;
     public const float BridgeHalfWidth = 4f;
     public const float FinishZ = 126f;
@@ -33,7 +35,7 @@ public static class BallCourse
 
     public static CourseLayout Build()
     {
-        var course = new CourseLayout("Ball Blitz", SceneNames.BallLevel, Theme);
+        var course = new CourseLayout(Title, SceneNames.BallLevel, Theme);
         course.Floor("floor", -HalfWidth, HalfWidth, -8f, EndZ, FloorPaint);
         course.Box("start pad", new Vector3(0f, 0.015f, -1f), new Vector3(2f * HalfWidth, 0.03f, 14f), CoursePalette.StartPad, BlockRole.Decor);
         course.Box("finish pad", new Vector3(0f, 0.015f, (FinishZ + EndZ) / 2f), new Vector3(2f * HalfWidth, 0.03f, EndZ - FinishZ), CoursePalette.FinishPad, BlockRole.Decor);

@@ -10,6 +10,8 @@ namespace WobbleRush.Game.Content;
 /// </summary>
 public static class DoorCourse
 {
+    public const string Title = "Door Dash";
+
     public const float HalfWidth = 7.5f;
     public const float FinishZ = 122f;
     public const float EndZ = 134f;
@@ -37,7 +39,7 @@ public static class DoorCourse
 
     public static CourseLayout Build()
     {
-        var course = new CourseLayout("Door Dash", SceneNames.DoorLevel, Theme);
+        var course = new CourseLayout(Title, SceneNames.DoorLevel, Theme);
         course.Floor("floor", -HalfWidth, HalfWidth, -8f, EndZ, FloorPaint);
         course.Box("start pad", new Vector3(0f, 0.015f, -1f), new Vector3(2f * HalfWidth, 0.03f, 14f), CoursePalette.StartPad, BlockRole.Decor);
         course.Box("finish pad", new Vector3(0f, 0.015f, (FinishZ + EndZ) / 2f), new Vector3(2f * HalfWidth, 0.03f, EndZ - FinishZ), CoursePalette.FinishPad, BlockRole.Decor);

@@ -58,6 +58,8 @@ public static class RaceScene
         finish.camerascript = camera;
         finish.mainmanagerscript = manager;
         camera.mainmanagerscript = manager;
+        hud.Banner.Object.GetComponent<FinishBanner>()!.manager = manager;
+        YouTag.Create(hud.Canvas, content, manager, camera.Object.GetComponentInChildren<Platform.Rendering.Camera>()!);
 
         manager.botprefab = templates.Bot;
         manager.playerprefab = templates.Player;
