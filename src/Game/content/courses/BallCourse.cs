@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using WobbleRush.Platform.Rendering;
 
@@ -9,13 +10,15 @@ namespace WobbleRush.Game.Content;
 /// </summary>
 public static partial class BallCourse
 {
+    public const string Title = "Ball Blitz";
+
     public const float HalfWidth = 9f;
     public const float BridgeHalfWidth = 4f;
     public const float FinishZ = 126f;
     public const float EndZ = 138f;
 
     /// <summary>Stage volumes "1" … "5" along z.</summary>
-    public static readonly float[] StageZ = { 11f, 38f, 64f, 96f, 118f };
+    public static readonly ImmutableArray<float> StageZ = [11f, 38f, 64f, 96f, 118f];
 
     /// <summary>Height the balls drop from.</summary>
     public const float DropHeight = 16f;
@@ -32,7 +35,7 @@ public static partial class BallCourse
 
     public static CourseLayout Build()
     {
-        var course = new CourseLayout("Ball Blitz", SceneNames.BallLevel, Theme);
+        var course = new CourseLayout(Title, SceneNames.BallLevel, Theme);
         AddFloors(course);
         course.Box("start pad", new Vector3(0f, 0.015f, -1f), new Vector3(2f * HalfWidth, 0.03f, 14f), CoursePalette.StartPad, BlockRole.Decor);
         course.Box("finish pad", new Vector3(0f, 0.015f, (FinishZ + EndZ) / 2f), new Vector3(2f * HalfWidth, 0.03f, EndZ - FinishZ), CoursePalette.FinishPad, BlockRole.Decor);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using WobbleRush.Platform.Rendering;
 
@@ -9,6 +10,8 @@ namespace WobbleRush.Game.Content;
 /// </summary>
 public static partial class RotatorCourse
 {
+    public const string Title = "Spin Cycle";
+
     public const float HalfWidth = 7f;
     public const float FinishZ = 130f;
     public const float EndZ = 142f;
@@ -21,10 +24,10 @@ public static partial class RotatorCourse
     public const float DiscTop = 0.02f;
 
     /// <summary>Stage volume positions along z: entry k is the volume named k + 1; the 13th is "checkrandom".</summary>
-    public static readonly float[] StageZ =
-    {
+    public static readonly ImmutableArray<float> StageZ =
+    [
         11f, 15f, 20f, 24.5f, 30f, 35.5f, 41f, 47f, 52f, 57f, 62f, 67f, 70f, 77f, 83f, 89f, 94f, 99f, 105f, 110.5f, 116f, 124f,
-    };
+    ];
 
     public const int RandomStage = 13;
     public const float LaneX = 4.67f;
@@ -43,7 +46,7 @@ public static partial class RotatorCourse
 
     public static CourseLayout Build()
     {
-        var course = new CourseLayout("Spin Cycle", SceneNames.RotatorLevel, Theme);
+        var course = new CourseLayout(Title, SceneNames.RotatorLevel, Theme);
 
         // Floors between the disc gaps.
         course.Floor("floor start", -HalfWidth, HalfWidth, -8f, 22f, FloorPaint);

@@ -28,7 +28,7 @@ public static class RaceScene
 
         SceneObject targetsObject = scene.CreateObject("targets");
         targets points = targetsObject.AddComponent<targets>();
-        for (int g = 1; g <= 22; g++) SetGroup(points, g, built.Groups[g].ToArray());
+        for (int g = 1; g <= targets.GroupCount; g++) points.SetGroup(g, built.Groups[g].ToArray());
 
         CameraManager camera = CameraRig.Build(scene, course.Camera!);
         RaceHud hud = RaceHud.Build(scene, content);
@@ -58,6 +58,8 @@ public static class RaceScene
         finish.camerascript = camera;
         finish.mainmanagerscript = manager;
         camera.mainmanagerscript = manager;
+        hud.Banner.Object.GetComponent<FinishBanner>()!.manager = manager;
+        YouTag.Create(hud.Canvas, content, manager, camera.Object.GetComponentInChildren<Platform.Rendering.Camera>()!);
 
         manager.botprefab = templates.Bot;
         manager.playerprefab = templates.Player;
@@ -103,34 +105,5 @@ public static class RaceScene
             manager.topmanagerscript = dropper;
         }
         if (course.BuildIndex == SceneNames.BallLevel) BallCannons.Build(scene, content, templates.CloudPuff);
-    }
-
-    private static void SetGroup(targets t, int group, SceneObject[] points)
-    {
-        switch (group)
-        {
-            case 1: t.gr1 = points; break;
-            case 2: t.gr2 = points; break;
-            case 3: t.gr3 = points; break;
-            case 4: t.gr4 = points; break;
-            case 5: t.gr5 = points; break;
-            case 6: t.gr6 = points; break;
-            case 7: t.gr7 = points; break;
-            case 8: t.gr8 = points; break;
-            case 9: t.gr9 = points; break;
-            case 10: t.gr10 = points; break;
-            case 11: t.gr11 = points; break;
-            case 12: t.gr12 = points; break;
-            case 13: t.gr13 = points; break;
-            case 14: t.gr14 = points; break;
-            case 15: t.gr15 = points; break;
-            case 16: t.gr16 = points; break;
-            case 17: t.gr17 = points; break;
-            case 18: t.gr18 = points; break;
-            case 19: t.gr19 = points; break;
-            case 20: t.gr20 = points; break;
-            case 21: t.gr21 = points; break;
-            case 22: t.gr22 = points; break;
-        }
     }
 }
