@@ -22,6 +22,7 @@ public static class BeanModel
         MeshRenderer skinRenderer = body.AddComponent<MeshRenderer>();
         skinRenderer.Mesh = meshes.Body;
         skinRenderer.Material = skin;
+        skinRenderer.FadesWhenInTheWay = false;
 
         float eyeY = BeanLayout.EyeHeight - BeanLayout.HalfHeight;
         float faceZ = BeanLayout.Radius * 0.86f;
@@ -51,6 +52,7 @@ public static class BeanModel
         renderer.Mesh = mesh;
         renderer.Material = material;
         renderer.CastsShadow = false;
+        renderer.FadesWhenInTheWay = false;
         return part;
     }
 }

@@ -10,6 +10,8 @@ namespace WobbleRush.Game.Content;
 /// </summary>
 public static class BallCourse
 {
+    public const string Title = "Ball Blitz";
+
     public const float HalfWidth = 9f;
     public const float BridgeHalfWidth = 4f;
     public const float FinishZ = 126f;
@@ -33,7 +35,7 @@ public static class BallCourse
 
     public static CourseLayout Build()
     {
-        var course = new CourseLayout("Ball Blitz", SceneNames.BallLevel, Theme);
+        var course = new CourseLayout(Title, SceneNames.BallLevel, Theme);
         course.Floor("floor", -HalfWidth, HalfWidth, -8f, EndZ, FloorPaint);
         CourseDecor.Pads(course, HalfWidth, FinishZ, EndZ);
         CourseDecor.Rails(course, "course", HalfWidth, -8f, EndZ, RailPaint);

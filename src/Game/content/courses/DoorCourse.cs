@@ -10,6 +10,8 @@ namespace WobbleRush.Game.Content;
 /// </summary>
 public static class DoorCourse
 {
+    public const string Title = "Door Dash";
+
     public const float HalfWidth = 7.5f;
     public const float FinishZ = 122f;
     public const float EndZ = 134f;
@@ -37,7 +39,7 @@ public static class DoorCourse
 
     public static CourseLayout Build()
     {
-        var course = new CourseLayout("Door Dash", SceneNames.DoorLevel, Theme);
+        var course = new CourseLayout(Title, SceneNames.DoorLevel, Theme);
         course.Floor("floor", -HalfWidth, HalfWidth, -8f, EndZ, FloorPaint);
         CourseDecor.Pads(course, HalfWidth, FinishZ, EndZ);
         CourseDecor.Rails(course, "course", HalfWidth, -8f, EndZ, RailPaint);

@@ -10,6 +10,8 @@ namespace WobbleRush.Game.Content;
 /// </summary>
 public static class RotatorCourse
 {
+    public const string Title = "Spin Cycle";
+
     public const float HalfWidth = 7f;
     public const float FinishZ = 130f;
     public const float EndZ = 142f;
@@ -44,7 +46,7 @@ public static class RotatorCourse
 
     public static CourseLayout Build()
     {
-        var course = new CourseLayout("Spin Cycle", SceneNames.RotatorLevel, Theme);
+        var course = new CourseLayout(Title, SceneNames.RotatorLevel, Theme);
 
         // Floors between the disc gaps.
         course.Floor("floor start", -HalfWidth, HalfWidth, -8f, 22f, FloorPaint);

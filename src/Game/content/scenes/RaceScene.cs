@@ -67,6 +67,8 @@ public static class RaceScene
             mainmanagerscript = manager,
         });
         camera.mainmanagerscript = manager;
+        hud.Banner.Object.GetComponent<FinishBanner>()!.manager = manager;
+        YouTag.Create(hud.Canvas, content, manager, camera.Object.GetComponentInChildren<Platform.Rendering.Camera>()!);
 
         if (built.DoorColliders.Count > 0)
         {
