@@ -108,7 +108,7 @@ internal sealed class SoakSuite : IBenchSuite
             {
                 Scene scene = engine.ActiveScene;
                 bool done = Stages >= stages;
-                if (Array.IndexOf(SceneNames.RaceLevels, scene.BuildIndex) >= 0) Race();
+                if (SceneNames.RaceLevels.Contains(scene.BuildIndex)) Race();
                 else if (scene.Name == SceneNames.ResultsScene && CollectReward(last: done)) break;
                 else if (scene.BuildIndex == SceneNames.MainSceneIndex && done) break;
                 else if (scene.BuildIndex == SceneNames.MainSceneIndex) PressPlay();

@@ -18,6 +18,13 @@ public static class CourseDecor
     }
 
     /// <summary>An arch over the course: two posts and a banner beam. Posts stand just outside the rails.</summary>
+    /// <summary>The checked start pad round the grid and the finish pad from the line to the course's end.</summary>
+    public static void Pads(CourseLayout course, float halfWidth, float finishZ, float endZ)
+    {
+        course.Box("start pad", new Vector3(0f, 0.015f, -1f), new Vector3(2f * halfWidth, 0.03f, 14f), CoursePalette.StartPad, BlockRole.Decor);
+        course.Box("finish pad", new Vector3(0f, 0.015f, (finishZ + endZ) / 2f), new Vector3(2f * halfWidth, 0.03f, endZ - finishZ), CoursePalette.FinishPad, BlockRole.Decor);
+    }
+
     public static void Arch(CourseLayout course, string name, float z, float halfWidth, Paint posts, Paint beam, float height = 5.5f)
     {
         float x = halfWidth + 0.9f;

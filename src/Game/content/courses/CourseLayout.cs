@@ -52,7 +52,7 @@ public sealed class CourseLayout
     public List<Vector3> StartPoints { get; } = new();
 
     /// <summary>Point groups of `targets`: index 1 is "gr1"; index 0 is unused.</summary>
-    public List<Vector3>[] Groups { get; } = Enumerable.Range(0, 23).Select(_ => new List<Vector3>()).ToArray();
+    public List<Vector3>[] Groups { get; } = Enumerable.Range(0, targets.GroupCount + 1).Select(_ => new List<Vector3>()).ToArray();
 
     /// <summary>Where the ball dropper lets balls go (ball level only); the first four carry an effect.</summary>
     public List<Vector3> BallPoints { get; } = new();

@@ -54,8 +54,7 @@ public static partial class RotatorCourse
         course.Floor("floor fork", -HalfWidth, HalfWidth, 55.4f, 87f, FloorPaint);
         course.Floor("floor chicane", -HalfWidth, HalfWidth, 99f, 112f, FloorPaint);
         course.Floor("floor finish", -HalfWidth, HalfWidth, 122f, EndZ, FloorPaint);
-        course.Box("start pad", new Vector3(0f, 0.015f, -1f), new Vector3(2f * HalfWidth, 0.03f, 14f), CoursePalette.StartPad, BlockRole.Decor);
-        course.Box("finish pad", new Vector3(0f, 0.015f, (FinishZ + EndZ) / 2f), new Vector3(2f * HalfWidth, 0.03f, EndZ - FinishZ), CoursePalette.FinishPad, BlockRole.Decor);
+        CourseDecor.Pads(course, HalfWidth, FinishZ, EndZ);
 
         course.Turntables.Add(new Turntable("disc 1", new Vector3(0f, DiscTop, 28f), 7.2f, Disc1Spin, 2, DiscPaint, ArmPaint));
         course.Turntables.Add(new Turntable("disc 2 left", new Vector3(-3.6f, DiscTop, 52f), 4f, Disc2Spin, 1, DiscPaintAlt, ArmPaint));
