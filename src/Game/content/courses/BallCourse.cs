@@ -8,7 +8,7 @@ namespace WobbleRush.Game.Content;
 /// Level 3, "Ball Blitz": a wide meadow, a hedge-lined bridge, a field of bumpers and a last sprint, with
 /// balls dropping from chutes above the course.
 /// </summary>
-public static class BallCourse
+public static partial class BallCourse
 {
     public const string Title = "Ball Blitz";
 
@@ -36,9 +36,8 @@ public static class BallCourse
     public static CourseLayout Build()
     {
         var course = new CourseLayout(Title, SceneNames.BallLevel, Theme);
-        course.Floor("floor", -HalfWidth, HalfWidth, -8f, EndZ, FloorPaint);
-        course.Box("start pad", new Vector3(0f, 0.015f, -1f), new Vector3(2f * HalfWidth, 0.03f, 14f), CoursePalette.StartPad, BlockRole.Decor);
-        course.Box("finish pad", new Vector3(0f, 0.015f, (FinishZ + EndZ) / 2f), new Vector3(2f * HalfWidth, 0.03f, EndZ - FinishZ), CoursePalette.FinishPad, BlockRole.Decor);
+        AddFloors(course);
+        CourseDecor.Pads(course, HalfWidth, FinishZ, EndZ);
         CourseDecor.Rails(course, "course", HalfWidth, -8f, EndZ, RailPaint);
         // No back wall here: the balls roll back toward the start and off its end.
 
@@ -97,6 +96,7 @@ public static class BallCourse
         CourseDecor.Arch(course, "finish arch", FinishZ, HalfWidth, CoursePalette.ArchPost, CoursePalette.FinishArch);
         CourseDecor.Islands(course, HalfWidth, EndZ, CoursePalette.Grass, CoursePalette.Rock);
         CourseDecor.Clouds(course, HalfWidth, EndZ, CoursePalette.Cloud);
+        AddMovers(course);
         return course;
     }
 }

@@ -8,7 +8,7 @@ namespace WobbleRush.Game.Content;
 /// Level 2, "Door Dash": seven rows of look-alike doors that funnel from six doors to three, with boosts,
 /// mud and pillars between the rows.
 /// </summary>
-public static class DoorCourse
+public static partial class DoorCourse
 {
     public const string Title = "Door Dash";
 
@@ -41,8 +41,7 @@ public static class DoorCourse
     {
         var course = new CourseLayout(Title, SceneNames.DoorLevel, Theme);
         course.Floor("floor", -HalfWidth, HalfWidth, -8f, EndZ, FloorPaint);
-        course.Box("start pad", new Vector3(0f, 0.015f, -1f), new Vector3(2f * HalfWidth, 0.03f, 14f), CoursePalette.StartPad, BlockRole.Decor);
-        course.Box("finish pad", new Vector3(0f, 0.015f, (FinishZ + EndZ) / 2f), new Vector3(2f * HalfWidth, 0.03f, EndZ - FinishZ), CoursePalette.FinishPad, BlockRole.Decor);
+        CourseDecor.Pads(course, HalfWidth, FinishZ, EndZ);
         CourseDecor.Rails(course, "course", HalfWidth, -8f, EndZ, RailPaint);
         course.Box("back wall", new Vector3(0f, 1f, -8.2f), new Vector3(2f * HalfWidth + 0.8f, 2f, 0.4f), RailPaint, BlockRole.Wall);
 
@@ -78,6 +77,7 @@ public static class DoorCourse
         CourseDecor.Arch(course, "finish arch", FinishZ, HalfWidth, CoursePalette.ArchPost, CoursePalette.FinishArch);
         CourseDecor.Islands(course, HalfWidth, EndZ, CoursePalette.Grass, CoursePalette.Rock);
         CourseDecor.Clouds(course, HalfWidth, EndZ, CoursePalette.Cloud);
+        AddMovers(course);
         return course;
     }
 

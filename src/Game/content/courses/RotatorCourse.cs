@@ -8,7 +8,7 @@ namespace WobbleRush.Game.Content;
 /// Level 1, "Spin Cycle": five spinning discs set into gaps of the floor, sweeper arms riding on them,
 /// a slalom, a speed strip, a mud patch, a three-lane fork (the random stage) and a zigzag chicane.
 /// </summary>
-public static class RotatorCourse
+public static partial class RotatorCourse
 {
     public const string Title = "Spin Cycle";
 
@@ -54,8 +54,7 @@ public static class RotatorCourse
         course.Floor("floor fork", -HalfWidth, HalfWidth, 55.4f, 87f, FloorPaint);
         course.Floor("floor chicane", -HalfWidth, HalfWidth, 99f, 112f, FloorPaint);
         course.Floor("floor finish", -HalfWidth, HalfWidth, 122f, EndZ, FloorPaint);
-        course.Box("start pad", new Vector3(0f, 0.015f, -1f), new Vector3(2f * HalfWidth, 0.03f, 14f), CoursePalette.StartPad, BlockRole.Decor);
-        course.Box("finish pad", new Vector3(0f, 0.015f, (FinishZ + EndZ) / 2f), new Vector3(2f * HalfWidth, 0.03f, EndZ - FinishZ), CoursePalette.FinishPad, BlockRole.Decor);
+        CourseDecor.Pads(course, HalfWidth, FinishZ, EndZ);
 
         course.Turntables.Add(new Turntable("disc 1", new Vector3(0f, DiscTop, 28f), 7.2f, Disc1Spin, 2, DiscPaint, ArmPaint));
         course.Turntables.Add(new Turntable("disc 2 left", new Vector3(-3.6f, DiscTop, 52f), 4f, Disc2Spin, 1, DiscPaintAlt, ArmPaint));
@@ -125,6 +124,7 @@ public static class RotatorCourse
         CourseDecor.Arch(course, "finish arch", FinishZ, HalfWidth, CoursePalette.ArchPost, CoursePalette.FinishArch);
         CourseDecor.Islands(course, HalfWidth, EndZ, CoursePalette.Grass, CoursePalette.Rock);
         CourseDecor.Clouds(course, HalfWidth, EndZ, CoursePalette.Cloud);
+        AddMovers(course);
         return course;
     }
 

@@ -38,42 +38,37 @@ public static class RaceScene
 
         SceneObject musicObject = scene.CreateObject("game music");
         AnimationController musicAnimator = musicObject.AddComponent<AnimationController>();
-        AudioSource music = musicObject.AddComponent<AudioSource>();
-        music.Clip = content.Sounds.RaceMusic;
-        music.Loop = true;
-        music.Volume = 0f;
-        music.PlayOnStart = true;
-        LevelMusicMixer mixer = musicObject.AddComponent<LevelMusicMixer>();
-        mixer.animator = musicAnimator;
-        mixer.music = music;
+        AudioSource music = musicObject.AddComponent(new AudioSource { Clip = content.Sounds.RaceMusic, Loop = true, Volume = 0f, PlayOnStart = true });
+        musicObject.AddComponent(new LevelMusicMixer { animator = musicAnimator, music = music });
 
-        SceneObject managerObject = scene.CreateObject("mainmanager");
-        mainmanager manager = managerObject.AddComponent<mainmanager>();
+        mainmanager manager = scene.CreateObject("mainmanager").AddComponent(new mainmanager
+        {
+            botprefab = templates.Bot,
+            playerprefab = templates.Player,
+            botposes = new List<SceneObject>(built.StartPoints),
+            charmaterials = new List<Platform.Rendering.Material>(content.Skins),
+            toppanel = hud.TopPanel,
+            finishpanel_animator = hud.Banner,
+            qualifiedcount_text = hud.Counter,
+            startcount_anim = hud.Countdown,
+            gamemusic_animator = musicAnimator,
+            beginningwaittime = BeginningWaitTime,
+            camerascript = camera,
+            rotatorscript = built.Rotators.ToArray(),
+        });
 
         SceneObject finishObject = built.Finish!;
-        finishcontrol finish = finishObject.AddComponent<finishcontrol>();
-        finish.matkeep_game = templates.MaterialKeeper;
-        finish.finishcollider = finishObject.GetComponent<CollisionShape>()!;
-        finish.cloudparticle = templates.CloudPuff;
-        finish.camerascript = camera;
-        finish.mainmanagerscript = manager;
+        manager.finishscript = finishObject.AddComponent(new finishcontrol
+        {
+            matkeep_game = templates.MaterialKeeper,
+            finishcollider = finishObject.GetComponent<CollisionShape>()!,
+            cloudparticle = templates.CloudPuff,
+            camerascript = camera,
+            mainmanagerscript = manager,
+        });
         camera.mainmanagerscript = manager;
         hud.Banner.Object.GetComponent<FinishBanner>()!.manager = manager;
         YouTag.Create(hud.Canvas, content, manager, camera.Object.GetComponentInChildren<Platform.Rendering.Camera>()!);
-
-        manager.botprefab = templates.Bot;
-        manager.playerprefab = templates.Player;
-        manager.botposes = new List<SceneObject>(built.StartPoints);
-        manager.charmaterials = new List<Platform.Rendering.Material>(content.Skins);
-        manager.toppanel = hud.TopPanel;
-        manager.finishpanel_animator = hud.Banner;
-        manager.qualifiedcount_text = hud.Counter;
-        manager.startcount_anim = hud.Countdown;
-        manager.gamemusic_animator = musicAnimator;
-        manager.beginningwaittime = BeginningWaitTime;
-        manager.camerascript = camera;
-        manager.finishscript = finish;
-        manager.rotatorscript = built.Rotators.ToArray();
 
         if (built.DoorColliders.Count > 0)
         {
@@ -88,21 +83,22 @@ public static class RaceScene
 
         if (built.BallPoints.Count > 0)
         {
-            SceneObject dropperObject = scene.CreateObject("ball dropper");
-            topmanager dropper = dropperObject.AddComponent<topmanager>();
-            dropper.BallPrefab = templates.Balls;
-            dropper.BallPoints = built.BallPoints.ToArray();
-            dropper.topparticle = new[] { templates.CloudPuff };
-            dropper.particle1 = built.ChuteMouths[0];
-            dropper.particle2 = built.ChuteMouths[1];
-            dropper.particle3 = built.ChuteMouths[2];
-            dropper.particle4 = built.ChuteMouths[3];
-            dropper.top1anim = built.ChuteClips[0];
-            dropper.top2anim = built.ChuteClips[1];
-            dropper.top3anim = built.ChuteClips[2];
-            dropper.top4anim = built.ChuteClips[3];
-            dropper.forcefloat = BallPush;
-            manager.topmanagerscript = dropper;
+            manager.topmanagerscript = scene.CreateObject("ball dropper").AddComponent(new topmanager
+            {
+                BallPrefab = templates.Balls,
+                BallPoints = built.BallPoints.ToArray(),
+                topparticle = new[] { templates.CloudPuff },
+                particle1 = built.ChuteMouths[0],
+                particle2 = built.ChuteMouths[1],
+                particle3 = built.ChuteMouths[2],
+                particle4 = built.ChuteMouths[3],
+                top1anim = built.ChuteClips[0],
+                top2anim = built.ChuteClips[1],
+                top3anim = built.ChuteClips[2],
+                top4anim = built.ChuteClips[3],
+                forcefloat = BallPush,
+            });
         }
+        if (course.BuildIndex == SceneNames.BallLevel) BallCannons.Build(scene, content, templates.CloudPuff);
     }
 }
