@@ -15,7 +15,7 @@ public static class MenuScene
 {
     public static void Build(Scene scene, GameContent content, GameTemplates templates)
     {
-        if (scene.Engine.Ads.HouseAds.Count == 0) scene.Engine.Ads.SetHouseAds(HouseAds.Create(content));
+        if (scene.Engine.Ads.HouseAds.Count == 0) scene.Engine.Ads.SetHouseAds(HouseAds.Create(content, scene.Engine.Progress));
         Lighting(scene);
 
         SceneObject control = scene.CreateObject("menu control");

@@ -32,7 +32,9 @@ internal sealed class UiRenderer
             if (rect.Object.GetComponent<UiImage>() is { Enabled: true } image) DrawImage(image, rect, screen, frame);
             if (rect.Object.GetComponent<UiText>() is { Enabled: true } text)
             {
-                fonts.DrawAligned(text.Text, screen.X, screen.Y, screen.Width, screen.Height, text.FontSize * scale * ScaleOf(rect),
+                float size = text.FontSize * scale * ScaleOf(rect);
+                if (text.ShrinkToFit) size = fonts.FittingSize(text.Text, size, screen.Width, screen.Height);
+                fonts.DrawAligned(text.Text, screen.X, screen.Y, screen.Width, screen.Height, size,
                     text.Alignment, GpuConvert.Color(text.Colour), GpuConvert.Color(text.Outline));
             }
         }
