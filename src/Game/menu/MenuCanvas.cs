@@ -93,6 +93,8 @@ public sealed class MenuCanvas
 
         SceneObject view = UiKit.Rect(panel, "scroll view", TopLeft, Vector2.Zero, MenuLayout.SkinPanelSize);
         Centred(view, c, MenuLayout.SkinPanelSize);
+        // Neighbouring panels slide in and out inside the frame, never over the character.
+        view.GetComponent<UiRect>()!.ClipsChildren = true;
         Carousel carousel = view.AddComponent<Carousel>();
         carousel.PanelSpacing = MenuLayout.SkinPanelSize.X + 20f;
         view.AddComponent<CarouselDepth>().carousel = carousel;
