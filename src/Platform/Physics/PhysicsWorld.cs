@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     private readonly World world;
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<CollisionShape> shapes = new();
-    private int nextShapeId = 1;
+    private int nextId = 1;
     private Vector3 gravity = new(0f, -9.81f, 0f);
 
     public PhysicsWorld()
@@ -77,14 +77,30 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         {
             case CollisionShape shape:
                 shape.World = this;
-                shape.Id = nextShapeId++;
+                shape.Id = nextId++;
                 shape.GeometryDirty = true;
                 shapes.Add(shape);
                 structureChanged = true;
                 break;
             case PhysicsBody body:
+                body.Id = nextId++;
                 bodies.Add(body);
                 structureChanged = true;
+                break;
+        }
+    }
+
+    protected internal override void OnActivationChanged(Component component, bool active)
+    {
+        switch (component)
+        {
+            case CollisionShape shape:
+                if (active) InsertById(liveShapes, shape);
+                else RemoveById(liveShapes, shape);
+                pendingShapes.Add(shape);
+                break;
+            case PhysicsBody body:
+                pendingBodies.Add(body);
                 break;
         }
     }
@@ -109,7 +125,8 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
 
     protected internal override void OnPhysicsStep(float step)
     {
-        Refresh(step);
+        RefreshStructure(atStep: true);
+        for (int i = 0; i < links.Count; i++) SyncLink(links[i], step);
         ApplyQueuedActions(step);
         surfacesPending = true;
         world.Step(step, multiThread: false);

@@ -1,7 +1,7 @@
 using WobbleRush.Platform.Scenes;
 using WobbleRush.Platform.UI;
 
-namespace WobbleRush.Platform.Hosting;
+namespace WobbleRush.Platform;
 
 /// <summary>
 /// The order of one frame, written once for every host:
@@ -41,11 +41,11 @@ public sealed class FrameLoop
         engine.Input.Sample();
         scene.RunPendingStarts();
         RunPhysicsSteps(scene);
-        RunFrameHandlers(scene);
+        HandlerDispatch.CallStarted(scene.Behaviours, new FrameCall(), engine.HandlerErrors);
         foreach (SceneSystem system in scene.Systems) system.OnFrame();
         engine.Scheduler.RunDue();
         engine.Routines.ResumeTimed();
-        RunAfterFrameHandlers(scene);
+        HandlerDispatch.CallStarted(scene.Behaviours, new AfterFrameCall(), engine.HandlerErrors);
         presenter.Present(scene);
         engine.Routines.ResumeEndOfFrame();
         scene.ProcessDestroys();
@@ -61,7 +61,7 @@ public sealed class FrameLoop
         {
             accumulator -= step;
             steps++;
-            RunPhysicsHandlers(scene);
+            HandlerDispatch.CallStarted(scene.Behaviours, new PhysicsStepCall(), engine.HandlerErrors);
             foreach (SceneSystem system in scene.Systems) system.OnPhysicsStep(step);
         }
         // Time the cap left over is dropped rather than owed: a stall must not spiral.
@@ -69,52 +69,6 @@ public sealed class FrameLoop
         StepsLastFrame = steps;
     }
 
-    private void RunPhysicsHandlers(Scene scene)
-    {
-        List<Behaviour> behaviours = scene.Behaviours;
-        for (int i = 0; i < behaviours.Count; i++)
-        {
-            Behaviour b = behaviours[i];
-            if ((b.Handlers & HandlerSet.PhysicsStep) == 0 || !b.IsStarted || !b.IsActiveAndEnabled) continue;
-            try { b.OnPhysicsStep(); }
-            catch (Exception error) { engine.ReportHandlerError(b, "physics step", error); }
-        }
-    }
-
-    private void RunFrameHandlers(Scene scene)
-    {
-        List<Behaviour> behaviours = scene.Behaviours;
-        for (int i = 0; i < behaviours.Count; i++)
-        {
-            Behaviour b = behaviours[i];
-            if ((b.Handlers & HandlerSet.Frame) == 0 || !b.IsStarted || !b.IsActiveAndEnabled) continue;
-            try { b.OnFrame(); }
-            catch (Exception error) { engine.ReportHandlerError(b, "frame", error); }
-        }
-    }
-
-    private void RunAfterFrameHandlers(Scene scene)
-    {
-        List<Behaviour> behaviours = scene.Behaviours;
-        for (int i = 0; i < behaviours.Count; i++)
-        {
-            Behaviour b = behaviours[i];
-            if ((b.Handlers & HandlerSet.AfterFrame) == 0 || !b.IsStarted || !b.IsActiveAndEnabled) continue;
-            try { b.OnAfterFrame(); }
-            catch (Exception error) { engine.ReportHandlerError(b, "after frame", error); }
-        }
-    }
-
     /// <summary>The GUI pass: every started, active behaviour that draws immediate-mode GUI, in scene order.</summary>
-    public void RunGuiPass(Scene scene, Gui gui)
-    {
-        List<Behaviour> behaviours = scene.Behaviours;
-        for (int i = 0; i < behaviours.Count; i++)
-        {
-            Behaviour b = behaviours[i];
-            if ((b.Handlers & HandlerSet.Gui) == 0 || !b.IsStarted || !b.IsActiveAndEnabled) continue;
-            try { b.OnGui(gui); }
-            catch (Exception error) { engine.ReportHandlerError(b, "gui", error); }
-        }
-    }
+    public void RunGuiPass(Scene scene, Gui gui) => HandlerDispatch.CallStarted(scene.Behaviours, new GuiCall(gui), engine.HandlerErrors);
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
-using WobbleRush.Platform.Hosting;
 using WobbleRush.Platform.Scenes;
 
-namespace WobbleRush.Platform.UI;
+using WobbleRush.Platform.UI;
+
+namespace WobbleRush.Platform.Testing;
 
 /// <summary>
 /// A pointer for headless tests and pilots: it reports a canvas point (reference units) and a pressed

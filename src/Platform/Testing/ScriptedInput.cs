@@ -1,4 +1,6 @@
-namespace WobbleRush.Platform.Input;
+using WobbleRush.Platform.Input;
+
+namespace WobbleRush.Platform.Testing;
 
 /// <summary>An input source driven by code: tests, the bench and scripted pilots set what it holds.</summary>
 public sealed class ScriptedInput : IInputSource

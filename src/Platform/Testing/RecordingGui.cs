@@ -1,4 +1,6 @@
-namespace WobbleRush.Platform.UI;
+using WobbleRush.Platform.UI;
+
+namespace WobbleRush.Platform.Testing;
 
 /// <summary>A GUI that keeps the labels of the last pass instead of drawing them: headless hosts and tests.</summary>
 public sealed class RecordingGui : Gui

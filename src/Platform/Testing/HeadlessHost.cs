@@ -2,7 +2,7 @@ using WobbleRush.Platform.Input;
 using WobbleRush.Platform.Scenes;
 using WobbleRush.Platform.UI;
 
-namespace WobbleRush.Platform.Hosting;
+namespace WobbleRush.Platform.Testing;
 
 /// <summary>
 /// Runs a game without a window, a GPU or a sound card: fixed frame time, seeded random numbers,

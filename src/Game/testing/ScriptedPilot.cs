@@ -1,10 +1,10 @@
 using System.Numerics;
-using WobbleRush.Platform.Hosting;
+using WobbleRush.Platform.Testing;
 using WobbleRush.Platform.Input;
 using WobbleRush.Platform.Navigation;
 using WobbleRush.Platform.Scenes;
 
-namespace WobbleRush.Game;
+namespace WobbleRush.Game.Testing;
 
 /// <summary>
 /// Drives the player toward a goal for tests and the bench, only as a player would: it deflects the

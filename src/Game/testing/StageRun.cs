@@ -1,7 +1,8 @@
-using WobbleRush.Platform.Hosting;
+using WobbleRush.Game.Content;
+using WobbleRush.Platform.Testing;
 using WobbleRush.Platform.Scenes;
 
-namespace WobbleRush.Game.Content;
+namespace WobbleRush.Game.Testing;
 
 /// <summary>
 /// One first stage run headless from load to the results scene, as the tests and the bench drive it: the

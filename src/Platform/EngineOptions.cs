@@ -1,7 +1,7 @@
 using WobbleRush.Platform.Storage;
 using WobbleRush.Platform.Timing;
 
-namespace WobbleRush.Platform.Hosting;
+namespace WobbleRush.Platform;
 
 public sealed record EngineOptions
 {
