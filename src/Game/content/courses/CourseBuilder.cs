@@ -27,6 +27,7 @@ public static class CourseBuilder
         foreach (TriggerVolume volume in course.Volumes) AddVolume(scene, root, volume);
         foreach (Turntable disc in course.Turntables) built.Rotators.Add(AddTurntable(scene, root, disc, content));
         foreach (DoorRowLayout row in course.DoorRows) AddDoorRow(scene, root, row, content, built);
+        HazardBuilder.Build(scene, root, course.Hazards, content);
 
         SceneObject starts = scene.CreateObject("start points", root);
         for (int i = 0; i < course.StartPoints.Count; i++)
@@ -163,19 +164,37 @@ public static class CourseBuilder
 
         for (int a = 0; a < disc.Arms; a++)
         {
-            SceneObject arm = scene.CreateObject($"{disc.Name} arm {a}", spinner);
             float yaw = a * MathF.PI / disc.Arms;
-            var size = new Vector3(disc.Radius * 1.85f, ArmHeight, ArmThickness);
-            // One arm of a single-armed disc sweeps one side only.
-            Vector3 offset = disc.Arms == 1 ? Vector3.Transform(new Vector3(disc.Radius * 0.46f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)) : Vector3.Zero;
-            if (disc.Arms == 1) size.X = disc.Radius * 0.92f;
-            arm.SetPositionAndRotation(disc.Top + offset + new Vector3(0f, ArmHeight / 2f + 0.05f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
-            MeshRenderer armRenderer = arm.AddComponent<MeshRenderer>();
-            armRenderer.Mesh = Meshes.Box(size, new Vector2(MathF.Max(1f, MathF.Round(size.X / 2f)), 1f));
-            armRenderer.Material = content.Paints.For(disc.Arm);
-            arm.AddComponent<BoxShape>().Size = size;
+            // A bar through the hub is two blades, one per end; a single-armed disc has one on one side.
+            AddBlade(scene, spinner, disc, content, $"{disc.Name} arm {a}", yaw, 1f);
+            if (disc.Arms > 1) AddBlade(scene, spinner, disc, content, $"{disc.Name} arm {a} back", yaw, -1f);
         }
         return rotator;
+    }
+
+    /// <summary>
+    /// One blade of a sweeper arm, lying along the arm from the hub toward <paramref name="end"/> (+1 or −1).
+    /// It is turned so that its own right is the way it sweeps when the disc turns counter-clockwise, which
+    /// is the push its propeller `Bounce` gives; the other sense pushes along its left.
+    /// </summary>
+    private static void AddBlade(Scene scene, SceneObject spinner, Turntable disc, GameContent content, string name, float armYaw, float end)
+    {
+        float length = disc.Radius * 0.92f;
+        Vector3 along = Vector3.Transform(Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, armYaw)) * end;
+        float bladeYaw = armYaw - end * MathF.PI / 2f;
+        SceneObject blade = scene.CreateObject(name, spinner);
+        blade.SetPositionAndRotation(disc.Top + along * (length / 2f) + new Vector3(0f, ArmHeight / 2f + 0.05f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, bladeYaw));
+        var size = new Vector3(ArmThickness, ArmHeight, length);
+        MeshRenderer renderer = blade.AddComponent<MeshRenderer>();
+        renderer.Mesh = Meshes.Box(size, new Vector2(1f, MathF.Max(1f, MathF.Round(length / 2f))));
+        renderer.Material = content.Paints.For(disc.Arm);
+        blade.AddComponent<BoxShape>().Size = size;
+        if (disc.ArmForce <= 0f) return;
+        Bounce propeller = blade.AddComponent<Bounce>();
+        propeller.bouncepervane = true;
+        // Negative spin turns counter-clockwise seen from above.
+        propeller.pervane_counterclock = disc.DegreesPerSecond < 0f;
+        propeller.force = disc.ArmForce;
     }
 
     private static void AddDoorRow(Scene scene, SceneObject parent, DoorRowLayout row, GameContent content, BuiltCourse built)
