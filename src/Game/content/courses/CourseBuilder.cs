@@ -116,6 +116,8 @@ public static class CourseBuilder
                 break;
         }
         if (shape != null) shape.NavigationStatic = block.Role is BlockRole.Floor or BlockRole.Wall;
+        // Walls hold nobody up: a racer pressed against a rail in the air slides down it instead of sticking.
+        if (shape != null && block.Role == BlockRole.Wall) shape.Friction = 0f;
         return created;
     }
 

@@ -6,8 +6,8 @@ namespace WobbleRush.Game.Content;
 // pads, a kill floor under it all and a respawn volume after each section.
 public static partial class RotatorCourse
 {
-    /// <summary>Shove of a propeller arm (continuous force for one step on a 1 kg bean: 7 m/s).</summary>
-    public const float PropellerForce = 350f;
+    /// <summary>Shove of a propeller arm (continuous force for one step on a 1 kg bean: 9 m/s).</summary>
+    public const float PropellerForce = 450f;
     public const float BumperForce = 300f;
 
     /// <summary>Side pads throw at this many m/s per metre of their offset from the middle.</summary>
