@@ -8,7 +8,7 @@ namespace WobbleRush.Game.Content;
 /// Level 3, "Ball Blitz": a wide meadow, a hedge-lined bridge, a field of bumpers and a last sprint, with
 /// balls dropping from chutes above the course.
 /// </summary>
-public static class BallCourse
+public static partial class BallCourse
 {
     public const string Title = "Ball Blitz";
 
@@ -36,7 +36,7 @@ public static class BallCourse
     public static CourseLayout Build()
     {
         var course = new CourseLayout(Title, SceneNames.BallLevel, Theme);
-        course.Floor("floor", -HalfWidth, HalfWidth, -8f, EndZ, FloorPaint);
+        AddFloors(course);
         CourseDecor.Pads(course, HalfWidth, FinishZ, EndZ);
         CourseDecor.Rails(course, "course", HalfWidth, -8f, EndZ, RailPaint);
         // No back wall here: the balls roll back toward the start and off its end.
@@ -96,6 +96,7 @@ public static class BallCourse
         CourseDecor.Arch(course, "finish arch", FinishZ, HalfWidth, CoursePalette.ArchPost, CoursePalette.FinishArch);
         CourseDecor.Islands(course, HalfWidth, EndZ, CoursePalette.Grass, CoursePalette.Rock);
         CourseDecor.Clouds(course, HalfWidth, EndZ, CoursePalette.Cloud);
+        AddMovers(course);
         return course;
     }
 }

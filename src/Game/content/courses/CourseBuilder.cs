@@ -8,7 +8,7 @@ using WobbleRush.Platform.Scenes;
 namespace WobbleRush.Game.Content;
 
 /// <summary>Turns a <see cref="CourseLayout"/> into scene objects: light and sky, blocks, volumes, discs, door rows and points.</summary>
-public static class CourseBuilder
+public static partial class CourseBuilder
 {
     public const float DiscThickness = 0.6f;
     public const float ArmHeight = 0.55f;
@@ -27,6 +27,7 @@ public static class CourseBuilder
         foreach (TriggerVolume volume in course.Volumes) AddVolume(scene, root, volume);
         foreach (Turntable disc in course.Turntables) built.Rotators.Add(AddTurntable(scene, root, disc, content));
         foreach (DoorRowLayout row in course.DoorRows) AddDoorRow(scene, root, row, content, built);
+        AddMovers(scene, root, course, content);
 
         SceneObject starts = scene.CreateObject("start points", root);
         for (int i = 0; i < course.StartPoints.Count; i++)
@@ -115,6 +116,7 @@ public static class CourseBuilder
                 break;
         }
         if (shape != null) shape.NavigationStatic = block.Role is BlockRole.Floor or BlockRole.Wall;
+        if (block.Scroll != Vector2.Zero) created.AddComponent<texture_offset>().With(t => (t.ScrollX, t.ScrollY) = (block.Scroll.X, block.Scroll.Y));
         return created;
     }
 

@@ -45,6 +45,9 @@ public sealed class CourseLayout
 
     public List<DoorRowLayout> DoorRows { get; } = new();
 
+    /// <summary>Pendulums, shuttles, sliding blocks, rising walls, falling tiles, spinners, flying props.</summary>
+    public List<MovingPiece> Movers { get; } = new();
+
     /// <summary>Start points, all facing +z, at a bean's spawn height.</summary>
     public List<Vector3> StartPoints { get; } = new();
 

@@ -8,7 +8,7 @@ namespace WobbleRush.Game.Content;
 /// Level 2, "Door Dash": seven rows of look-alike doors that funnel from six doors to three, with boosts,
 /// mud and pillars between the rows.
 /// </summary>
-public static class DoorCourse
+public static partial class DoorCourse
 {
     public const string Title = "Door Dash";
 
@@ -77,6 +77,7 @@ public static class DoorCourse
         CourseDecor.Arch(course, "finish arch", FinishZ, HalfWidth, CoursePalette.ArchPost, CoursePalette.FinishArch);
         CourseDecor.Islands(course, HalfWidth, EndZ, CoursePalette.Grass, CoursePalette.Rock);
         CourseDecor.Clouds(course, HalfWidth, EndZ, CoursePalette.Cloud);
+        AddMovers(course);
         return course;
     }
 

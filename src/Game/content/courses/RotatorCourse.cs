@@ -8,7 +8,7 @@ namespace WobbleRush.Game.Content;
 /// Level 1, "Spin Cycle": five spinning discs set into gaps of the floor, sweeper arms riding on them,
 /// a slalom, a speed strip, a mud patch, a three-lane fork (the random stage) and a zigzag chicane.
 /// </summary>
-public static class RotatorCourse
+public static partial class RotatorCourse
 {
     public const string Title = "Spin Cycle";
 
@@ -124,6 +124,7 @@ public static class RotatorCourse
         CourseDecor.Arch(course, "finish arch", FinishZ, HalfWidth, CoursePalette.ArchPost, CoursePalette.FinishArch);
         CourseDecor.Islands(course, HalfWidth, EndZ, CoursePalette.Grass, CoursePalette.Rock);
         CourseDecor.Clouds(course, HalfWidth, EndZ, CoursePalette.Cloud);
+        AddMovers(course);
         return course;
     }
 

@@ -99,5 +99,6 @@ public static class RaceScene
                 forcefloat = BallPush,
             });
         }
+        if (course.BuildIndex == SceneNames.BallLevel) BallCannons.Build(scene, content, templates.CloudPuff);
     }
 }
