@@ -26,7 +26,8 @@ public sealed class FrameLoop
     internal FrameLoop(Engine engine, int maxStepsPerFrame)
     {
         this.engine = engine;
-        this.maxStepsPerFrame = Math.Max(1, maxStepsPerFrame);
+        if (maxStepsPerFrame < 1) throw new ArgumentOutOfRangeException(nameof(maxStepsPerFrame), maxStepsPerFrame, "At least one physics step per frame is needed.");
+        this.maxStepsPerFrame = maxStepsPerFrame;
     }
 
     /// <summary>Physics steps taken in the last frame.</summary>

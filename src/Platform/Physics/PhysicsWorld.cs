@@ -61,15 +61,18 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     public int SubSteps
     {
         get => world.SubstepCount;
-        set => world.SubstepCount = Math.Max(1, value);
+        set => world.SubstepCount = AtLeastOne(value, nameof(SubSteps));
     }
 
     /// <summary>Contact-solver iterations per sub-step.</summary>
     public int SolverIterations
     {
         get => world.SolverIterations.solver;
-        set => world.SolverIterations = (Math.Max(1, value), world.SolverIterations.relaxation);
+        set => world.SolverIterations = (AtLeastOne(value, nameof(SolverIterations)), world.SolverIterations.relaxation);
     }
+
+    private static int AtLeastOne(int value, string setting) =>
+        value >= 1 ? value : throw new ArgumentOutOfRangeException(setting, value, $"{setting} must be at least 1.");
 
     protected internal override void OnComponentAdded(Component component)
     {

@@ -89,7 +89,7 @@ internal sealed class ProgressFile
         }
     }
 
-    internal static byte[] Format(Dictionary<string, int> values)
+    private static byte[] Format(Dictionary<string, int> values)
     {
         var text = new StringBuilder(Header).Append('\n');
         foreach (KeyValuePair<string, int> pair in values.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -159,7 +159,7 @@ internal sealed class ProgressFile
         for (int n = 1; File.Exists(aside); n++) aside = $"{Path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
         string goesOn = kept == 0
             ? "the game starts from the defaults"
-            : $"the game goes on with the {kept} values it could read, the rest from their defaults";
+            : $"the game goes on with the {(kept == 1 ? "one value" : $"{kept} values")} it could read, the rest from their defaults";
         try
         {
             File.Move(Path, aside);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace WobbleRush.Game.Content;
 
-// Ball Blitz's hazards: the meadow's and the field's round bumpers, a hopping fruit in a pen of cheese,
+// Ball Blitz's hazards: the meadow's and the field's round bumpers, a hopping fruit penned in cheese among them,
 // side pads on the last sprint, a kill floor that also takes the balls that roll off, and respawn volumes.
 public static partial class BallCourse
 {
@@ -10,8 +10,8 @@ public static partial class BallCourse
     public const float PadForce = 2.2f;
     public const float PadStun = 0.8f;
 
-    /// <summary>The fruit's pen: a square of cheese walls on the meadow.</summary>
-    public static readonly Vector3 PenCentre = new(0f, 0f, 16.5f);
+    /// <summary>The fruit's pen: a square of cheese walls in the middle of the meadow.</summary>
+    public static readonly Vector3 PenCentre = new(0f, 0f, 27f);
     public const float PenHalfSize = 1.8f;
     public const float PenWallHeight = 1.8f;
     /// <summary>Hop of the 2 kg fruit: 5 m/s up at each landing, under the pen's walls.</summary>
@@ -27,7 +27,7 @@ public static partial class BallCourse
     {
         CourseHazards hazards = course.Hazards;
         // Left of the middle they shove toward +x, right of it toward −x: always back into the course.
-        (float X, float Z)[] meadow = { (-5f, 22f), (0f, 27f), (5f, 22f), (-3f, 33f), (3f, 33f) };
+        (float X, float Z)[] meadow = { (-5f, 22f), (5f, 22f), (-3f, 33f), (3f, 33f) };
         for (int i = 0; i < meadow.Length; i++) hazards.Bumpers.Add(RoundBumper($"bumper {i + 1}", meadow[i].X, meadow[i].Z, 0.8f));
         for (int i = 0; i < 6; i++)
         {

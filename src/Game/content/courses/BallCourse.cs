@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using WobbleRush.Platform.Rendering;
 
@@ -9,13 +10,15 @@ namespace WobbleRush.Game.Content;
 /// </summary>
 public static partial class BallCourse
 {
+    public const string Title = "Ball Blitz";
+
     public const float HalfWidth = 9f;
     public const float BridgeHalfWidth = 4f;
     public const float FinishZ = 126f;
     public const float EndZ = 138f;
 
     /// <summary>Stage volumes "1" … "5" along z.</summary>
-    public static readonly float[] StageZ = { 11f, 38f, 64f, 96f, 118f };
+    public static readonly ImmutableArray<float> StageZ = [11f, 38f, 64f, 96f, 118f];
 
     /// <summary>Height the balls drop from.</summary>
     public const float DropHeight = 16f;
@@ -32,10 +35,9 @@ public static partial class BallCourse
 
     public static CourseLayout Build()
     {
-        var course = new CourseLayout("Ball Blitz", SceneNames.BallLevel, Theme);
-        course.Floor("floor", -HalfWidth, HalfWidth, -8f, EndZ, FloorPaint);
-        course.Box("start pad", new Vector3(0f, 0.015f, -1f), new Vector3(2f * HalfWidth, 0.03f, 14f), CoursePalette.StartPad, BlockRole.Decor);
-        course.Box("finish pad", new Vector3(0f, 0.015f, (FinishZ + EndZ) / 2f), new Vector3(2f * HalfWidth, 0.03f, EndZ - FinishZ), CoursePalette.FinishPad, BlockRole.Decor);
+        var course = new CourseLayout(Title, SceneNames.BallLevel, Theme);
+        AddFloors(course);
+        CourseDecor.Pads(course, HalfWidth, FinishZ, EndZ);
         CourseDecor.Rails(course, "course", HalfWidth, -8f, EndZ, RailPaint);
         // No back wall here: the balls roll back toward the start and off its end.
 
@@ -82,6 +84,7 @@ public static partial class BallCourse
         CourseDecor.Arch(course, "finish arch", FinishZ, HalfWidth, CoursePalette.ArchPost, CoursePalette.FinishArch);
         CourseDecor.Islands(course, HalfWidth, EndZ, CoursePalette.Grass, CoursePalette.Rock);
         CourseDecor.Clouds(course, HalfWidth, EndZ, CoursePalette.Cloud);
+        AddMovers(course);
         return course;
     }
 }

@@ -10,8 +10,8 @@ public static partial class DoorCourse
     public const float PadForce = 2.4f;
     public const float PadStun = 0.8f;
 
-    /// <summary>The car lane: between rows 5 and 6.</summary>
-    public const float CarZ = 85f;
+    /// <summary>The car lane: between rows 6 and 7, across the second boost.</summary>
+    public const float CarZ = 99f;
     public const float CarPush = 1000f;
 
     private static readonly Paint PadPaint = Paint.Of(0x00F5D4, 0xFFFFFF, PatternKind.Zigzag, 1f);
