@@ -114,6 +114,9 @@ internal sealed class ShotsSuite : IBenchSuite
         Find<FPSDisplay>().frameRate = 0;
         string name = $"level{level}";
         if (!Until(() => manager.playerscript is { IsAttached: true } && manager.toppanel.ActiveSelf, 30)) return double.NaN;
+        // The race scene caps the window at its own rate; the figure is what the machine could draw.
+        host.Engine.Clock.TargetFrameRate = 0;
+        host.Engine.Clock.VerticalSync = false;
         Seconds(1.2);
         Shot($"{name}-start");
 
