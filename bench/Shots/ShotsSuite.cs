@@ -114,6 +114,8 @@ internal sealed class ShotsSuite : IBenchSuite
         host.Engine.Progress.SetInt(SavedKeys.StagesWon, 0);
         host.Engine.Scenes.LoadNow(level);
         mainmanager manager = Find<mainmanager>();
+        // The race's overlay holds the window at 45 fps; the bench draws uncapped (the game frame stays fixed).
+        Find<FPSDisplay>().frameRate = 0;
         string name = $"level{level}";
         if (!Until(() => manager.playerscript is { IsAttached: true } && manager.toppanel.ActiveSelf, 30)) return double.NaN;
         // The race scene caps the window at its own rate; the figure is what the machine could draw.
