@@ -11,6 +11,7 @@ public static class BallCourse
 {
     public const float HalfWidth = 9f;
     public const float BridgeHalfWidth = 4f;
+    public const float HedgeHeight = 2.8f;
     public const float FinishZ = 126f;
     public const float EndZ = 138f;
 
@@ -46,11 +47,13 @@ public static class BallCourse
         course.Pillar("bumper 4", -3f, 33f, 0.8f, 1.2f, BumperPaint);
         course.Pillar("bumper 5", 3f, 33f, 0.8f, 1.2f, BumperPaint);
 
-        // The bridge: hedges narrow the course to 8 m, with a boost down its middle.
+        // The bridge: hedges narrow the course to 8 m, with a boost down its middle; they stand too tall
+        // to be hopped onto from the raised deck between them.
         float hedge = HalfWidth - BridgeHalfWidth;
-        course.Box("hedge L", new Vector3(-HalfWidth + hedge / 2f, 0.8f, 52f), new Vector3(hedge, 1.6f, 22f), HedgePaint, BlockRole.Wall);
-        course.Box("hedge R", new Vector3(HalfWidth - hedge / 2f, 0.8f, 52f), new Vector3(hedge, 1.6f, 22f), HedgePaint, BlockRole.Wall);
+        course.Box("hedge L", new Vector3(-HalfWidth + hedge / 2f, HedgeHeight / 2f, 52f), new Vector3(hedge, HedgeHeight, 22f), HedgePaint, BlockRole.Wall);
+        course.Box("hedge R", new Vector3(HalfWidth - hedge / 2f, HedgeHeight / 2f, 52f), new Vector3(hedge, HedgeHeight, 22f), HedgePaint, BlockRole.Wall);
         CourseDecor.SpeedPatch(course, Tags.Speeder, "bridge boost", -1.5f, 1.5f, 45f, 59f, CoursePalette.Speeder);
+        BallJumps.Place(course, BridgeHalfWidth);
 
         // The bumper field with two mud patches.
         for (int i = 0; i < 6; i++)

@@ -8,7 +8,7 @@ using WobbleRush.Platform.Scenes;
 namespace WobbleRush.Game.Content;
 
 /// <summary>Turns a <see cref="CourseLayout"/> into scene objects: light and sky, blocks, volumes, discs, door rows and points.</summary>
-public static class CourseBuilder
+public static partial class CourseBuilder
 {
     public const float DiscThickness = 0.6f;
     public const float ArmHeight = 0.55f;
@@ -25,6 +25,7 @@ public static class CourseBuilder
 
         foreach (Block block in course.Blocks) AddBlock(scene, root, block, content);
         foreach (TriggerVolume volume in course.Volumes) AddVolume(scene, root, volume);
+        AddJumpPieces(scene, root, course, content);
         foreach (Turntable disc in course.Turntables) built.Rotators.Add(AddTurntable(scene, root, disc, content));
         foreach (DoorRowLayout row in course.DoorRows) AddDoorRow(scene, root, row, content, built);
 

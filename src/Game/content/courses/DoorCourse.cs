@@ -56,10 +56,14 @@ public static class DoorCourse
 
         course.StartGrid(8, 4, 1.5f, 1.6f, 6f);
 
-        // Stages 1–3 route to the first two rows; the rows do the rest.
+        // Stages 1–3 route to the first two rows, all before row 1, so that what a bot learns at the rows is
+        // not overwritten; stage 4, behind row 1, has no route of its own, so a bot that stands still
+        // further on keeps its door instead of heading back to row 2.
         course.Stage(1, 10f, HalfWidth + 0.5f);
-        course.Stage(2, 16f, HalfWidth + 0.5f);
-        course.Stage(3, RowZ[0] + 3f, HalfWidth + 0.5f);
+        course.Stage(2, 15f, HalfWidth + 0.5f);
+        course.Stage(3, RowZ[0] - 3f, HalfWidth + 0.5f);
+        course.Stage(4, RowZ[0] + 3f, HalfWidth + 0.5f);
+        DoorJumps.Place(course, HalfWidth);
         course.Points(8, FinishZ + 4f, -3f, 0f, 3f);
 
         course.Checkpoint(12f, HalfWidth);

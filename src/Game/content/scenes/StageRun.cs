@@ -13,6 +13,8 @@ public sealed class StageRun
     /// <summary>The pilot heads this far past the finish line, into the finish area.</summary>
     public const float GoalBeyondFinish = 4f;
 
+    private static readonly List<PatrolAgent> NoRacers = new();
+
     private Scene? observed;
     private mainmanager? manager;
     private Scene? goalScene;
@@ -20,6 +22,7 @@ public sealed class StageRun
     private luckylevel_manager? doors;
     private targets? points;
     private CharacterControls? player;
+    private DoorScout? scout;
 
     public StageRun(HeadlessHost host, GameContent content, int level, bool pilot)
     {
@@ -86,7 +89,7 @@ public sealed class StageRun
         if (onCourse > Racers) Racers = onCourse;
     }
 
-    /// <summary>The finish area; on the door level, first the open door of the next row the player has not passed.</summary>
+    /// <summary>The finish area; on the door level, first the door of the next row the pilot is trying.</summary>
     private Vector3? FinishGoal(Scene scene)
     {
         if (goalScene != scene)
@@ -96,26 +99,15 @@ public sealed class StageRun
             doors = scene.FindObjectOfType<luckylevel_manager>();
             points = scene.FindObjectOfType<targets>();
             player = null;
+            scout = doors != null ? new DoorScout() : null;
         }
         if (finish == null) return null;
         if (player == null || !player.IsAttached) player = scene.FindObjectOfType<CharacterControls>();
-        if (doors != null && player != null && points != null)
+        if (scout != null && player != null && points != null)
         {
-            float z = player.Object.Position.Z;
-            for (int row = 1; row <= 7; row++)
-            {
-                SceneObject[] group = points.Group(row);
-                int open = OpenDoor(points, row);
-                if (open >= group.Length) continue;
-                Vector3 behind = group[open].Position;
-                if (z < behind.Z - 0.5f) return behind;
-            }
+            Vector3? door = scout.Goal(player, points, manager?.botscripts ?? NoRacers, Host.Engine.Clock.DeltaTime);
+            if (door != null) return door;
         }
         return finish.Object.Position + new Vector3(0f, 0f, GoalBeyondFinish);
     }
-
-    private static int OpenDoor(targets t, int row) => row switch
-    {
-        1 => t.doorint1, 2 => t.doorint2, 3 => t.doorint3, 4 => t.doorint4, 5 => t.doorint5, 6 => t.doorint6, _ => t.doorint7,
-    };
 }
