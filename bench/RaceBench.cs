@@ -35,7 +35,7 @@ internal sealed class RaceBench : IBenchSuite
                     return 2;
             }
         }
-        if (Array.IndexOf(SceneNames.RaceLevels, level) < 0)
+        if (SceneNames.RaceLevels.IndexOf(level) < 0)
         {
             Console.Error.WriteLine($"race: --level must be one of {string.Join(", ", SceneNames.RaceLevels)}");
             return 2;

@@ -1,3 +1,4 @@
+using WobbleRush.Game.Content;
 using System.Numerics;
 using WobbleRush.Platform.Mathematics;
 using WobbleRush.Platform.Rendering;
@@ -49,7 +50,7 @@ internal static class StressScene
             r.Material = materials[1 + i % 4];
         }
 
-        Mesh bean = Meshes.Bean(0.45f, 1.6f);
+        Mesh bean = BeanMesh.Build(0.45f, 1.6f);
         Mesh eye = Meshes.Sphere(0.09f, 8, 5);
         SceneObject? leader = null;
         for (int i = 0; i < Characters; i++)

@@ -20,6 +20,13 @@ internal static class Program
         string path = Environment.GetEnvironmentVariable(ProgressPathVariable) is { Length: > 0 } custom
             ? custom
             : Path.Combine(DataDirectory.For(ApplicationName), "progress");
+        // Two copies on one file would each overwrite what the other saved: the second one does not start.
+        using ProgressLock? progressLock = ProgressLock.TryTake(path);
+        if (progressLock == null)
+        {
+            Console.Error.WriteLine($"Wobble Rush: cannot start: another copy of the game is running with the progress at '{Path.GetFullPath(path)}'; close it first (or set {ProgressPathVariable} to another file).");
+            return 1;
+        }
         var options = new EngineOptions
         {
             Progress = SavedProgress.AtPath(path),
@@ -31,6 +38,7 @@ internal static class Program
             host.Keyboard.MapMovement(InputNames.Horizontal, InputNames.Vertical, InputNames.Jump);
             GameScenes.Register(host.Engine, new GameContent());
             host.Keyboard.MapButton(InputNames.DeveloperPanel, new[] { Key.F9 });
+            host.Keyboard.MapButton(InputNames.FrameRateOverlay, new[] { Key.F2 });
             host.Engine.Scenes.LoadNow(SceneNames.MainSceneIndex);
         });
     }

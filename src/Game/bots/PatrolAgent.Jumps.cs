@@ -38,19 +38,16 @@ public sealed partial class PatrolAgent
         }
         else
         {
-            beklejumpCall ??= beklejump;
-            Schedule(nameof(beklejump), Engine.Random.Range(0, 1), beklejumpCall);
+            Schedule(nameof(beklejump), Engine.Random.Range(0, 1), beklejumpCall ??= beklejump);
         }
     }
 
     /// <summary>Draws a fresh delay for the random jump timer.</summary>
     public void beklejump() => ScheduleRandomJump();
 
-    private void ScheduleRandomJump()
-    {
-        waitforjumpCall ??= waitforjump;
-        Schedule(nameof(waitforjump), Engine.Random.Range(1f, jumperfloat / jumperint + jumperint), waitforjumpCall);
-    }
+    private void ScheduleRandomJump() => Schedule(nameof(waitforjump), JumpDelay(), waitforjumpCall ??= waitforjump);
+
+    private float JumpDelay() => Engine.Random.Range(1f, jumperfloat / jumperint + jumperint);
 
     private void CancelRandomJump()
     {

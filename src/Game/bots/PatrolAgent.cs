@@ -47,11 +47,6 @@ public sealed partial class PatrolAgent : Behaviour
     public float jumpHeight = 2f;
     public bool innewbot;
 
-    // Knock-backs.
-    public bool inbounce;
-    public bool loadcheck;
-    public float kickforce = 10000f;
-
     // Door level progress.
     public int luckypass;
     public int israndom;
@@ -257,7 +252,7 @@ public sealed partial class PatrolAgent : Behaviour
             if (tag == Tags.Speeder) agent.Speed = agentspeedup;
             if (tag == Tags.SpeederReverse) agent.Speed = agentspeedup;
         }
-        int row = Array.IndexOf(Tags.DoorRows, tag);
+        int row = Tags.DoorRows.IndexOf(tag);
         if (row >= 0) PassRow(row + 1);
         if (tag == Tags.Checkpoint) checkPoint = other.Object.Position;
         if (tag == Tags.StageVolume) EnterStage(other.Object.Name);

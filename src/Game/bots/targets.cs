@@ -66,12 +66,43 @@ public sealed class targets : Behaviour
         _ => 0,
     };
 
+    /// <summary>The point groups are numbered 1 … GroupCount.</summary>
+    public const int GroupCount = 22;
+
     /// <summary>Point group k (1 … 22), or an empty group outside that range.</summary>
-    public SceneObject[] Group(int k) => k switch
+    public SceneObject[] Group(int k) => k is >= 1 and <= GroupCount ? GroupField(k) : Array.Empty<SceneObject>();
+
+    /// <summary>Fills point group k (1 … 22), as the scene does.</summary>
+    public void SetGroup(int k, SceneObject[] points) => GroupField(k) = points;
+
+    // The one mapping from a group's number to its field.
+    private ref SceneObject[] GroupField(int k)
     {
-        1 => gr1, 2 => gr2, 3 => gr3, 4 => gr4, 5 => gr5, 6 => gr6, 7 => gr7, 8 => gr8, 9 => gr9, 10 => gr10, 11 => gr11,
-        12 => gr12, 13 => gr13, 14 => gr14, 15 => gr15, 16 => gr16, 17 => gr17, 18 => gr18, 19 => gr19, 20 => gr20,
-        21 => gr21, 22 => gr22,
-        _ => Array.Empty<SceneObject>(),
-    };
+        switch (k)
+        {
+            case 1: return ref gr1;
+            case 2: return ref gr2;
+            case 3: return ref gr3;
+            case 4: return ref gr4;
+            case 5: return ref gr5;
+            case 6: return ref gr6;
+            case 7: return ref gr7;
+            case 8: return ref gr8;
+            case 9: return ref gr9;
+            case 10: return ref gr10;
+            case 11: return ref gr11;
+            case 12: return ref gr12;
+            case 13: return ref gr13;
+            case 14: return ref gr14;
+            case 15: return ref gr15;
+            case 16: return ref gr16;
+            case 17: return ref gr17;
+            case 18: return ref gr18;
+            case 19: return ref gr19;
+            case 20: return ref gr20;
+            case 21: return ref gr21;
+            case 22: return ref gr22;
+            default: throw new ArgumentOutOfRangeException(nameof(k), k, $"Point groups are numbered 1 to {GroupCount}.");
+        }
+    }
 }

@@ -32,7 +32,7 @@ public static class MenuScene
         menu.waitmax = MenuLayout.LobbyWaitMax;
         menu.populatetop = MenuLayout.LobbyPlayers;
         menu.shinyrotfloat = MenuLayout.ShineDegreesPerSecond;
-        menu.sahneints = (int[])SceneNames.RaceLevels.Clone();
+        menu.sahneints = SceneNames.RaceLevels.ToArray();
         menu.privacyaddress = MenuLayout.PrivacyAddress;
 
         Character(scene, content, menu);

@@ -73,6 +73,7 @@ public sealed class menucontrol : Behaviour
     public string privacyaddress = "";
 
     private readonly List<MeshRenderer> characterParts = new();
+    private bool unknownSkinReported;
 
     private SavedProgress Store => Engine.Progress;
 
@@ -80,7 +81,7 @@ public sealed class menucontrol : Behaviour
     {
         Engine.Ads.ShowBanner();
         FindOrCreateMusic();
-        currentgold = Store.GetInt(SavedKeys.Gold, SavedKeys.GoldDefault);
+        currentgold = GoldBalance.Read(Engine);
         ShowGold();
         // The switch is not saved, but it lasts the session: show the state audio is really in.
         if (soundimage != null) soundimage.Sprite = Engine.Audio.Paused ? soundoffsprite : soundonsprite;
@@ -168,7 +169,7 @@ public sealed class menucontrol : Behaviour
         if (currentgold < charprice) return;
         soundscript!.surpriseplay();
         playeranimator!.SetBool(AnimationNames.LookAround, true);
-        currentgold -= charprice;
+        currentgold = GoldBalance.Add(currentgold, -charprice);
         ShowGold();
         Store.SetInt(SavedKeys.Gold, currentgold);
         currentint = curpanel;
@@ -216,7 +217,7 @@ public sealed class menucontrol : Behaviour
 
     public void testgold()
     {
-        currentgold = Store.GetInt(SavedKeys.Gold, SavedKeys.GoldDefault) + 500;
+        currentgold = GoldBalance.Add(GoldBalance.Read(Engine), 500);
         ShowGold();
         Store.SetInt(SavedKeys.Gold, currentgold);
     }
@@ -226,7 +227,7 @@ public sealed class menucontrol : Behaviour
     public void skinkontrol()
     {
         for (int i = 0; i < SavedKeys.SkinCount; i++) SetFlag(i, Store.GetInt(SavedKeys.SkinOwned(i), SavedKeys.SkinOwnedDefault(i)));
-        currentint = Store.GetInt(SavedKeys.SelectedSkin, SavedKeys.SelectedSkinDefault);
+        currentint = SelectedSkin();
         int p = curpanel;
         if (p is >= 0 and < SavedKeys.SkinCount)
         {
@@ -252,7 +253,7 @@ public sealed class menucontrol : Behaviour
 
     public void lastchar()
     {
-        currentint = Store.GetInt(SavedKeys.SelectedSkin, SavedKeys.SelectedSkinDefault);
+        currentint = SelectedSkin();
         playerrenderer!.Material = playermaterials[currentint];
         scrollview!.Position = new Vector2(scrollreset, scrollview.Position.Y);
         scrollscript!.SetPanel(currentint);
@@ -323,6 +324,16 @@ public sealed class menucontrol : Behaviour
         characterParts.Clear();
         figure.GetComponentsInChildren(characterParts, includeInactive: true);
         foreach (MeshRenderer part in characterParts) part.Enabled = shown;
+    }
+
+    // A saved skin outside the shop (an old or hand-edited file) falls back to skin 0, as the race does.
+    private int SelectedSkin()
+    {
+        int skin = Store.GetInt(SavedKeys.SelectedSkin, SavedKeys.SelectedSkinDefault);
+        if (skin is >= 0 and < SavedKeys.SkinCount) return skin;
+        if (!unknownSkinReported) Engine.ErrorLog.Write($"menucontrol: the saved skin {skin} is not among the {SavedKeys.SkinCount} skins: skin 0 is shown selected.");
+        unknownSkinReported = true;
+        return SavedKeys.SelectedSkinDefault;
     }
 
     private void ShowGold() => goldtext!.Text = currentgold.ToString(System.Globalization.CultureInfo.InvariantCulture);

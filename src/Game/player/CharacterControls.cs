@@ -11,7 +11,7 @@ namespace WobbleRush.Game;
 /// The player's character: joystick steering relative to the camera rig, run and jump on a physics body,
 /// speed zones, checkpoints and the character's sounds. Still until <see cref="startmove"/>.
 /// </summary>
-public sealed class CharacterControls : Behaviour
+public sealed partial class CharacterControls : Behaviour
 {
     private const float RunThreshold = 0.01f;
     private const float BrakeFactor = 1.1f;
@@ -45,16 +45,6 @@ public sealed class CharacterControls : Behaviour
     public Vector3 checkPoint;
     public string sceneName = "";
     public AnimationController? playeranimator;
-
-    // Knock-back state.
-    public bool canMove = true;
-    public bool inbounce;
-    public Vector3 pushDir;
-    public float pushForce;
-    public bool isStuned;
-    public bool wasStuned;
-    public float torkfloat = 50f;
-    public float kickforce = 10000f;
 
     // Sounds.
     public AudioSource? jumpsound;
@@ -166,16 +156,6 @@ public sealed class CharacterControls : Behaviour
         if (tag == Tags.SlowDown) slowdown = false;
         if (tag == Tags.Speeder) inspeed = false;
         if (tag == Tags.SpeederReverse) inspeedters = false;
-    }
-
-    // The landing that ends a jump's pose; what the knocks and bumps do on contact comes with the knock-backs.
-    protected override void OnContactBegin(Contact contact)
-    {
-        string tag = contact.OtherShape.Tag;
-        if ((tag == Tags.Ground || tag == Tags.GroundClimb) && playeranimator != null)
-        {
-            playeranimator.SetBool(AnimationNames.Jump, false);
-        }
     }
 
     // Given once per rendered frame, so their total grows with the frame rate.

@@ -9,4 +9,7 @@ public static class InputNames
 
     /// <summary>Shows and hides the menu's developer panel (F9 on the keyboard).</summary>
     public const string DeveloperPanel = "DeveloperPanel";
+
+    /// <summary>Shows and hides the race scenes' frame-rate overlay (F2 on the keyboard).</summary>
+    public const string FrameRateOverlay = "FrameRateOverlay";
 }

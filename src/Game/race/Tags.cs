@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace WobbleRush.Game;
 
 /// <summary>The tags the game tests. Every comparison is exact and case-sensitive.</summary>
@@ -22,7 +23,7 @@ public static class Tags
     public const string Car = "Car";
 
     /// <summary>The trigger volumes behind the seven door rows, "l1" behind row 1 up to "l7".</summary>
-    public static readonly string[] DoorRows = { "l1", "l2", "l3", "l4", "l5", "l6", "l7" };
+    public static readonly ImmutableArray<string> DoorRows = ["l1", "l2", "l3", "l4", "l5", "l6", "l7"];
 
     /// <summary>Jump markers are the one place that accepts any tag containing "Bot".</summary>
     public static bool ContainsBot(string tag) => tag.Contains(Bot, StringComparison.Ordinal);

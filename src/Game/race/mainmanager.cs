@@ -10,7 +10,7 @@ namespace WobbleRush.Game;
 /// The race manager of one level: sets the stage's quota and field from the run progress, spawns the
 /// player and the bots in their skins, runs the start sequence and keeps the qualified counter.
 /// </summary>
-public sealed class mainmanager : Behaviour
+public sealed partial class mainmanager : Behaviour
 {
     public AnimationController basesound_animator = null!;
     public topmanager? topmanagerscript;
@@ -77,16 +77,13 @@ public sealed class mainmanager : Behaviour
     /// <summary>Counts one racer across the finish; the counter never passes the quota.</summary>
     public void finishup()
     {
+        RestartStallGuard(stallaftercrossing);
         if (totalqualified_int < topqualified_int)
         {
             totalqualified_int++;
             qualifiedcount_text.Text = totalqualified_int + "/" + topqualified_int;
         }
-        if (totalqualified_int == topqualified_int && !isplayerfinished)
-        {
-            finishpanel_animator.SetBool(AnimationNames.Eliminated, true);
-            finishscript.findlooser();
-        }
+        if (totalqualified_int == topqualified_int && !isplayerfinished) Eliminate();
     }
 
     /// <summary>The player has crossed: show "qualified" and let the finish line classify the rest.</summary>
@@ -95,6 +92,14 @@ public sealed class mainmanager : Behaviour
         finishpanel_animator.SetBool(AnimationNames.Qualified, true);
         finishscript.finished = true;
         finishscript.StartRoutine(finishscript.beklelooserandwinner(), nameof(finishcontrol.beklelooserandwinner));
+    }
+
+    // The quota is full, or the stall guard decided it: the player has not crossed and is out.
+    private void Eliminate()
+    {
+        StopStallGuard();
+        finishpanel_animator.SetBool(AnimationNames.Eliminated, true);
+        finishscript.findlooser();
     }
 
     private IEnumerator<Wait> beklematerial()
@@ -196,6 +201,7 @@ public sealed class mainmanager : Behaviour
     private IEnumerator<Wait> startmove()
     {
         yield return Wait.Seconds(0f);
+        RestartStallGuard(stallafterrelease);
         // A racer lost to a "destroy" volume before the release is simply not released.
         if (playerscript.IsAttached) playerscript.startmove();
         for (int i = 0; i < botscripts.Count; i++)

@@ -52,7 +52,7 @@ public sealed class finishmanager : Behaviour
     protected override void OnStart()
     {
         howwinnergame = Engine.Progress.GetInt(SavedKeys.StagesWon, SavedKeys.StagesWonDefault);
-        currentgold = Engine.Progress.GetInt(SavedKeys.Gold, SavedKeys.GoldDefault);
+        currentgold = GoldBalance.Read(Engine);
 
         SceneObject music = Scene.Find(SceneNames.BackgroundMusic)
             ?? throw new InvalidOperationException($"No object named \"{SceneNames.BackgroundMusic}\": the results cannot start.");
@@ -194,7 +194,7 @@ public sealed class finishmanager : Behaviour
         if (collected) return false;
         collected = true;
         ShowInterstitial();
-        currentgold += reward;
+        currentgold = GoldBalance.Add(currentgold, reward);
         Engine.Progress.SetInt(SavedKeys.Gold, currentgold);
         rewardgetsound.Play();
         return true;

@@ -94,7 +94,29 @@ public sealed class levelselector : Behaviour
         Schedule(nameof(beklecurrent), 0.2f, beklecurrent);
     }
 
-    private void beklesahne() => Engine.Scenes.Load(nextsahne);
+    /// <summary>Seconds the loading panel stays readable after an ad card that covered it is closed.</summary>
+    public const float ReadAfterAdSeconds = 1f;
+
+    private bool heldForAd;
+
+    // The pick is named on the loading panel: while an ad card covers it the load waits, and once the card
+    // is closed the panel stays a moment, so the player always sees where the run goes next.
+    private void beklesahne()
+    {
+        if (Engine.Ads.OpenInterstitial != null)
+        {
+            heldForAd = true;
+            Schedule(nameof(beklesahne), 0.1f, beklesahne);
+            return;
+        }
+        if (heldForAd)
+        {
+            heldForAd = false;
+            Schedule(nameof(beklesahne), ReadAfterAdSeconds, beklesahne);
+            return;
+        }
+        Engine.Scenes.Load(nextsahne);
+    }
 
     // Past the last sprite the index wraps to 0 and sprite 0 shows without advancing, so it shows twice.
     private Sprite NextSprite(ref int index)

@@ -62,6 +62,12 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int DrawCalls => sceneRenderer.DrawCalls;
 
+    /// <summary>
+    /// When set, every frame hands the game this much time whatever the wall clock says, so a recording
+    /// (the bench's screenshot tour) plays the same game on a slow or a fast machine.
+    /// </summary>
+    public float? FixedFrameTime { get; set; }
+
     /// <summary>The window closed, or the game asked to quit.</summary>
     public bool ShouldClose => Engine.QuitRequested || Rl.Raylib.WindowShouldClose();
 
@@ -72,18 +78,8 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     public static WindowHost Open(EngineOptions engineOptions, WindowOptions? window = null)
     {
         window ??= new WindowOptions();
-        if (OperatingSystem.IsLinux())
-        {
-            string? display = Environment.GetEnvironmentVariable("DISPLAY");
-            if (string.IsNullOrEmpty(display))
-            {
-                throw new DisplayUnavailableException(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-                    ? "no display: DISPLAY is not set (start it from a desktop session, or under a virtual display such as xvfb-run)"
-                    : "no X display: DISPLAY is not set, and the window needs X11 (XWayland under Wayland)");
-            }
-            // The window library does not survive a display that refuses it, so ask first.
-            if (X11Probe.Problem(display) is { } problem) throw new DisplayUnavailableException(problem);
-        }
+        // The window library crashes without a word where it finds no display or no usable OpenGL, so ask first.
+        if (window.DisplayCheck() is { } problem) throw new DisplayUnavailableException(problem);
         try
         {
             // The library's own notices would clutter standard error; failures are reported by us.
@@ -111,7 +107,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     /// closes. Returns the process exit code: 0 on a clean close; 1 with one line on standard error when no
     /// window can be opened.
     /// </summary>
-    public static int Run(EngineOptions engineOptions, WindowOptions window, Action<WindowHost> setUp)
+    public static int Run(EngineOptions engineOptions, WindowOptions window, Action<WindowHost> setUp, TextWriter? standardError = null)
     {
         WindowHost host;
         try
@@ -120,13 +116,24 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         }
         catch (DisplayUnavailableException error)
         {
-            Console.Error.WriteLine($"{window.Title}: cannot start: {error.Message}");
+            standardError ??= Console.Error;
+            // No engine took the store's error lines (a damaged file moved aside, say): say them before leaving.
+            foreach (string line in engineOptions.Progress?.TakeUnreportedErrors() ?? Array.Empty<string>()) standardError.WriteLine("[error] " + line);
+            standardError.WriteLine($"{window.Title}: cannot start: {error.Message}");
             return 1;
         }
         using (host)
         {
-            setUp(host);
-            host.Run();
+            try
+            {
+                setUp(host);
+                host.Run();
+            }
+            finally
+            {
+                // A save that failed during play gets one more try on the way out.
+                host.Engine.Progress.Flush();
+            }
         }
         return 0;
     }
@@ -144,7 +151,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         ApplyClockSettings();
         Engine.Screen.Resize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         double now = clock.Elapsed.TotalSeconds;
-        float delta = lastFrameStart < 0 ? 1f / 60f : (float)Math.Clamp(now - lastFrameStart, 0.0, options.MaxFrameTime);
+        float delta = FixedFrameTime ?? (lastFrameStart < 0 ? 1f / 60f : (float)Math.Clamp(now - lastFrameStart, 0.0, options.MaxFrameTime));
         lastFrameStart = now;
         Engine.Loop.RunFrame(delta, this);
     }

@@ -22,6 +22,9 @@ public sealed record WindowOptions
     /// <summary>Opens the sound device; off, the game runs silently.</summary>
     public bool Sound { get; init; } = true;
 
+    /// <summary>Asked before the window opens: null when one can be, otherwise why not (no display, no usable OpenGL).</summary>
+    public Func<string?> DisplayCheck { get; init; } = DisplayProbe.Problem;
+
     /// <summary>Where F12 saves screenshots.</summary>
     public string ScreenshotDirectory { get; init; } = Path.Combine(Environment.CurrentDirectory, "screenshots");
 }

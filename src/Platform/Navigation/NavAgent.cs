@@ -117,7 +117,12 @@ public sealed class NavAgent : Component
     internal void Replan() => PathPending = Steered && HasDestination;
 
     /// <summary>Switched on and, on a scene object, that object active.</summary>
-    internal bool Steered => IsAttached ? IsActiveAndEnabled : Enabled;
+    internal bool Steered => OwnerOrNull == null ? Enabled : IsActiveAndEnabled;
+
+    /// <summary>The crowd this agent is in, and its place in the crowd's order.</summary>
+    internal NavCrowd? Crowd { get; set; }
+
+    internal int CrowdOrder { get; set; }
 
     /// <summary>
     /// Lets go when switched off; switched on again, it plans afresh from wherever it stands. Returns
@@ -136,7 +141,7 @@ public sealed class NavAgent : Component
         return steered;
     }
 
-    protected override void OnEnabledChanged() => FollowSwitch();
+    private protected override void OnEnabledChangedDetached() => Crowd?.Refresh(this);
 
     /// <summary>The body the agent drives, if its object has one.</summary>
     internal PhysicsBody? Body => body ??= Object.GetComponent<PhysicsBody>();

@@ -28,6 +28,9 @@ public sealed class NavCrowd
     private const float EdgeLookAhead = 0.25f;
 
     private readonly List<NavAgent> agents = new();
+    // The agents steered now, in the order they joined; kept up to date as they are switched, never polled.
+    private readonly List<NavAgent> steered = new();
+    private int nextOrder;
     private readonly AvoidanceSolver solver = new(MaxNeighbours);
     private readonly NeighbourGrid grid = new();
     private NavSurface? surface;
@@ -64,14 +67,36 @@ public sealed class NavCrowd
 
     public IReadOnlyList<NavAgent> Agents => agents;
 
+    /// <summary>The agents switched on (and, on scene objects, active): those a step moves.</summary>
+    public IReadOnlyList<NavAgent> Steered => steered;
+
     public void Add(NavAgent agent)
     {
         if (agents.Contains(agent)) return;
         agents.Add(agent);
+        agent.Crowd = this;
+        agent.CrowdOrder = nextOrder++;
         agent.Replan();
+        Refresh(agent);
     }
 
-    public void Remove(NavAgent agent) => agents.Remove(agent);
+    public void Remove(NavAgent agent)
+    {
+        if (!agents.Remove(agent)) return;
+        steered.Remove(agent);
+        agent.Crowd = null;
+    }
+
+    /// <summary>The agent was switched on or off: it lets go or plans afresh, and joins or leaves the steered set.</summary>
+    internal void Refresh(NavAgent agent)
+    {
+        bool on = agent.FollowSwitch();
+        int at = steered.Count;
+        while (at > 0 && steered[at - 1].CrowdOrder >= agent.CrowdOrder) at--;
+        bool listed = at < steered.Count && steered[at] == agent;
+        if (on && !listed) steered.Insert(at, agent);
+        else if (!on && listed) steered.RemoveAt(at);
+    }
 
     /// <summary>One navigation step of <paramref name="dt"/> seconds.</summary>
     public void Step(float dt)
@@ -103,10 +128,9 @@ public sealed class NavCrowd
     internal void Gather()
     {
         activeCount = 0;
-        if (active.Length < agents.Count) Grow(agents.Count);
-        foreach (NavAgent agent in agents)
+        if (active.Length < steered.Count) Grow(steered.Count);
+        foreach (NavAgent agent in steered)
         {
-            if (!agent.FollowSwitch()) continue;
             Vector3 p = agent.Position;
             int node = surface!.Locate(p);
             agent.IsOnSurface = node >= 0;

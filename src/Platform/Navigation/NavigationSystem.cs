@@ -36,6 +36,9 @@ public sealed class NavigationSystem : SceneSystem, IDebugDrawSource
 
     public IReadOnlyList<NavAgent> Agents => crowd.Agents;
 
+    /// <summary>The agents switched on and active: those it moves.</summary>
+    public IReadOnlyList<NavAgent> Steered => crowd.Steered;
+
     /// <summary>Bakes the surface from these shapes; every agent re-plans on it.</summary>
     public void Bake(IReadOnlyList<NavSource> sources)
     {
@@ -52,6 +55,11 @@ public sealed class NavigationSystem : SceneSystem, IDebugDrawSource
         if (component is NavAgent agent) crowd.Add(agent);
     }
 
+    protected internal override void OnActivationChanged(Component component, bool active)
+    {
+        if (component is NavAgent agent) agent.Crowd?.Refresh(agent);
+    }
+
     protected internal override void OnComponentRemoved(Component component)
     {
         if (component is NavAgent agent) crowd.Remove(agent);
@@ -63,11 +71,10 @@ public sealed class NavigationSystem : SceneSystem, IDebugDrawSource
     {
         // Made after the level was built (by the first agent to appear): bake what is there.
         if (!baked) Bake();
-        IReadOnlyList<NavAgent> agents = crowd.Agents;
+        IReadOnlyList<NavAgent> agents = crowd.Steered;
         for (int i = 0; i < agents.Count; i++)
         {
             NavAgent agent = agents[i];
-            if (!agent.Steered) continue;
             SceneObject o = agent.Object;
             agent.MeasureBaseOffset();
             agent.Position = o.Position - new Vector3(0f, agent.BaseOffset, 0f);
@@ -79,7 +86,7 @@ public sealed class NavigationSystem : SceneSystem, IDebugDrawSource
         {
             NavAgent agent = agents[i];
             // Far off the surface (or before a bake) the agent has nothing to walk on; its object is left alone.
-            if (agent.Steered && agent.Node >= 0) Move(agent, step);
+            if (agent.Node >= 0) Move(agent, step);
         }
     }
 
@@ -87,9 +94,9 @@ public sealed class NavigationSystem : SceneSystem, IDebugDrawSource
     {
         if (crowd.Surface == null) return;
         foreach ((Vector3 from, Vector3 to) in crowd.Surface.Outline) lines.Add(from, to, EdgeColour);
-        foreach (NavAgent agent in crowd.Agents)
+        foreach (NavAgent agent in crowd.Steered)
         {
-            if (!agent.Steered || !agent.HasPath) continue;
+            if (!agent.HasPath) continue;
             Vector3 from = agent.Position;
             ReadOnlySpan<Vector3> corners = agent.Corners;
             for (int k = agent.Path.Next; k < corners.Length; k++)

@@ -116,8 +116,6 @@ public abstract class CollisionShape : Component
     /// <summary>Placement relative to the link owner last built (for shapes on child objects).</summary>
     internal int PlacedVersion { get; set; }
 
-    internal bool IsLive => IsAttached && Enabled && Object.ActiveInHierarchy;
-
     /// <summary>True when turning the object leaves the box unchanged (a sphere).</summary>
     private protected virtual bool RotationInvariant => false;
 
@@ -150,8 +148,6 @@ public abstract class CollisionShape : Component
     {
         Scene.Physics();
     }
-
-    protected override void OnEnabledChanged() => World?.MarkStructureChanged();
 
     public override string ToString() => $"{GetType().Name} on {OwnerOrNull?.Name ?? "(detached)"}";
 }

@@ -140,6 +140,9 @@ public sealed class PhysicsBody : Component
 
     internal BodyLink? Link { get; set; }
 
+    /// <summary>Unique within the running world, in the order bodies joined it: orders structure changes.</summary>
+    internal int Id { get; set; }
+
     /// <summary>Queued velocity change, mass already accounted for.</summary>
     internal Vector3 QueuedVelocityChange;
 
@@ -154,8 +157,6 @@ public sealed class PhysicsBody : Component
     internal Vector3? TargetPosition;
 
     internal Quaternion? TargetRotation;
-
-    internal bool IsLive => IsAttached && Enabled && Object.ActiveInHierarchy;
 
     /// <summary>Velocity kept while the body is out of the simulation (before set-up, while switched off).</summary>
     internal void Store(Vector3 v, Vector3 w)
@@ -225,6 +226,4 @@ public sealed class PhysicsBody : Component
     {
         Scene.Physics();
     }
-
-    protected override void OnEnabledChanged() => OwnerOrNull?.Scene.FindSystem<PhysicsWorld>()?.MarkStructureChanged();
 }

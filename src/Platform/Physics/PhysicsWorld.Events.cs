@@ -189,7 +189,7 @@ public sealed partial class PhysicsWorld
             PhysicsEvent e = events[i];
             if (e.Kind == PhysicsEventKind.TriggerExit)
             {
-                SendTrigger(SceneObject.TriggerEventKind.Exit, e.Pair);
+                SendTrigger(TriggerEventKind.Exit, e.Pair);
                 recycleTriggers.Add(e.Pair);
             }
             else if (e.Kind == PhysicsEventKind.ContactEnd)
@@ -203,8 +203,8 @@ public sealed partial class PhysicsWorld
             PhysicsEvent e = events[i];
             switch (e.Kind)
             {
-                case PhysicsEventKind.TriggerEnter: SendTrigger(SceneObject.TriggerEventKind.Enter, e.Pair); break;
-                case PhysicsEventKind.TriggerStay: SendTrigger(SceneObject.TriggerEventKind.Stay, e.Pair); break;
+                case PhysicsEventKind.TriggerEnter: SendTrigger(TriggerEventKind.Enter, e.Pair); break;
+                case PhysicsEventKind.TriggerStay: SendTrigger(TriggerEventKind.Stay, e.Pair); break;
                 case PhysicsEventKind.ContactBegin: SendContact(true, e.Pair); break;
             }
         }
@@ -215,7 +215,7 @@ public sealed partial class PhysicsWorld
         recycleContacts.Clear();
     }
 
-    private static void SendTrigger(SceneObject.TriggerEventKind kind, ShapePair pair)
+    private static void SendTrigger(TriggerEventKind kind, ShapePair pair)
     {
         CollisionShape a = pair.A, b = pair.B;
         SceneObject? bodyA = pair.BodyObjectA, bodyB = pair.BodyObjectB;

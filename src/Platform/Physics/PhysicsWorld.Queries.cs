@@ -20,7 +20,7 @@ public sealed partial class PhysicsWorld
         hit = default;
         Vector3 unit = VectorMath.SafeNormalize(direction);
         if (unit == Vector3.Zero || !(maxDistance > 0f)) return false;
-        if (structureChanged) RefreshStructure();
+        if (StructurePending) RefreshStructure(atStep: false);
         if (!world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(unit), maxDistance, rayPre, rayPost,
                 out IDynamicTreeProxy? proxy, out var normal, out float lambda))
         {

@@ -17,58 +17,108 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ulong, CollisionShape> shapeByNative = new();
     private readonly List<CollisionShape> triggers = new();
     private readonly List<BodyLink> emptied = new();
+    // Told by the scene as bodies and shapes start or stop taking part; taken in at the next step or query.
+    private readonly List<PhysicsBody> pendingBodies = new();
+    private readonly List<CollisionShape> pendingShapes = new();
+    // Both sorted by id, so structure changes land in the order the shapes joined, whatever the order of events.
+    private readonly List<CollisionShape> liveShapes = new();
+    private readonly List<CollisionShape> childShapes = new();
+    private readonly List<CollisionShape> shapesToRefresh = new();
     private bool structureChanged = true;
 
     internal void MarkStructureChanged() => structureChanged = true;
 
-    /// <summary>Before a step: what changed in the scene, then the objects moved from outside.</summary>
-    private void Refresh(float step)
-    {
-        RefreshStructure();
-        for (int i = 0; i < links.Count; i++) SyncLink(links[i], step);
-    }
+    /// <summary>The shapes taking part now, as the scene has told.</summary>
+    internal IReadOnlyList<CollisionShape> LiveShapes => liveShapes;
+
+    private bool StructurePending => structureChanged || pendingBodies.Count > 0 || pendingShapes.Count > 0;
 
     /// <summary>
-    /// Bodies and shapes switched on or off, added, removed or reshaped. Queries run it only after such
-    /// a change, so that a shape made this frame is hit; activation is polled once per step.
+    /// Bodies and shapes switched on or off, added, removed or reshaped. Queries run it only after such a
+    /// change, so that a shape made or switched this frame counts; a step also re-places the shapes on
+    /// child objects of bodies that moved relative to their body.
     /// </summary>
-    private void RefreshStructure()
+    private void RefreshStructure(bool atStep)
     {
         bool rebuild = structureChanged;
         structureChanged = false;
-        for (int i = 0; i < bodies.Count; i++)
+        if (pendingBodies.Count > 1) pendingBodies.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        foreach (PhysicsBody body in pendingBodies)
         {
-            PhysicsBody body = bodies[i];
             bool live = body.IsLive;
             if (live && body.Link == null) { Link(body); rebuild = true; }
             else if (!live && body.Link != null) { Unlink(body.Link); rebuild = true; }
         }
-        for (int i = 0; i < shapes.Count; i++)
+        pendingBodies.Clear();
+
+        shapesToRefresh.Clear();
+        if (rebuild) shapesToRefresh.AddRange(liveShapes);
+        else if (atStep) shapesToRefresh.AddRange(childShapes);
+        if (pendingShapes.Count > 0)
         {
-            CollisionShape shape = shapes[i];
-            if (!shape.IsLive)
+            shapesToRefresh.AddRange(pendingShapes);
+            pendingShapes.Clear();
+            shapesToRefresh.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        }
+        CollisionShape? previous = null;
+        foreach (CollisionShape shape in shapesToRefresh)
+        {
+            if (shape != previous) RefreshShape(shape, rebuild);
+            previous = shape;
+        }
+        shapesToRefresh.Clear();
+        DropEmptyStaticLinks();
+    }
+
+    private void RefreshShape(CollisionShape shape, bool rebuild)
+    {
+        if (!shape.IsLive)
+        {
+            if (shape.Link != null) Detach(shape);
+            return;
+        }
+        if (rebuild || shape.Link == null || shape.GeometryDirty)
+        {
+            BodyLink? target = LinkFor(shape);
+            if (target != shape.Link || shape.GeometryDirty)
             {
-                if (shape.Link != null) Detach(shape);
-                continue;
-            }
-            if (rebuild || shape.Link == null || shape.GeometryDirty)
-            {
-                BodyLink? target = LinkFor(shape);
-                if (target != shape.Link || shape.GeometryDirty)
-                {
-                    Detach(shape);
-                    if (target != null) Attach(shape, target);
-                }
-            }
-            else if (shape.Object != shape.Link.Owner && shape.PlacedVersion != BodyLink.ChainVersion(shape.Object, shape.Link.Owner))
-            {
-                // A child of the body moved relative to it: rebuild just its placement.
-                BodyLink link = shape.Link;
                 Detach(shape);
-                Attach(shape, link);
+                if (target != null) Attach(shape, target);
             }
         }
-        DropEmptyStaticLinks();
+        else if (shape.Object != shape.Link.Owner && shape.PlacedVersion != BodyLink.ChainVersion(shape.Object, shape.Link.Owner))
+        {
+            // A child of the body moved relative to it: rebuild just its placement.
+            BodyLink link = shape.Link;
+            Detach(shape);
+            Attach(shape, link);
+        }
+    }
+
+    private static void InsertById(List<CollisionShape> list, CollisionShape shape)
+    {
+        int at = FindById(list, shape.Id);
+        if (at < 0) list.Insert(~at, shape);
+    }
+
+    private static void RemoveById(List<CollisionShape> list, CollisionShape shape)
+    {
+        int at = FindById(list, shape.Id);
+        if (at >= 0) list.RemoveAt(at);
+    }
+
+    private static int FindById(List<CollisionShape> list, int id)
+    {
+        int low = 0, high = list.Count - 1;
+        while (low <= high)
+        {
+            int middle = (low + high) >>> 1;
+            int at = list[middle].Id;
+            if (at == id) return middle;
+            if (at < id) low = middle + 1;
+            else high = middle - 1;
+        }
+        return ~low;
     }
 
     private void Link(PhysicsBody body)
@@ -148,6 +198,7 @@ public sealed partial class PhysicsWorld
         shape.Link = link;
         shape.GeometryDirty = false;
         shape.PlacedVersion = BodyLink.ChainVersion(shape.Object, owner);
+        if (shape.Object != owner) InsertById(childShapes, shape);
         link.Shapes.Add(shape);
         link.MassDirty = true;
     }
@@ -170,6 +221,7 @@ public sealed partial class PhysicsWorld
         }
         shape.Natives.Clear();
         shape.Link = null;
+        if (shape.Object != link.Owner) RemoveById(childShapes, shape);
         link.Shapes.Remove(shape);
         link.MassDirty = true;
         if (link.Body == null && link.Shapes.Count == 0) emptied.Add(link);

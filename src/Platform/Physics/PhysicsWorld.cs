@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     private readonly World world;
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<CollisionShape> shapes = new();
-    private int nextShapeId = 1;
+    private int nextId = 1;
     private Vector3 gravity = new(0f, -9.81f, 0f);
 
     public PhysicsWorld()
@@ -61,15 +61,18 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     public int SubSteps
     {
         get => world.SubstepCount;
-        set => world.SubstepCount = Math.Max(1, value);
+        set => world.SubstepCount = AtLeastOne(value, nameof(SubSteps));
     }
 
     /// <summary>Contact-solver iterations per sub-step.</summary>
     public int SolverIterations
     {
         get => world.SolverIterations.solver;
-        set => world.SolverIterations = (Math.Max(1, value), world.SolverIterations.relaxation);
+        set => world.SolverIterations = (AtLeastOne(value, nameof(SolverIterations)), world.SolverIterations.relaxation);
     }
+
+    private static int AtLeastOne(int value, string setting) =>
+        value >= 1 ? value : throw new ArgumentOutOfRangeException(setting, value, $"{setting} must be at least 1.");
 
     protected internal override void OnComponentAdded(Component component)
     {
@@ -77,14 +80,30 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         {
             case CollisionShape shape:
                 shape.World = this;
-                shape.Id = nextShapeId++;
+                shape.Id = nextId++;
                 shape.GeometryDirty = true;
                 shapes.Add(shape);
                 structureChanged = true;
                 break;
             case PhysicsBody body:
+                body.Id = nextId++;
                 bodies.Add(body);
                 structureChanged = true;
+                break;
+        }
+    }
+
+    protected internal override void OnActivationChanged(Component component, bool active)
+    {
+        switch (component)
+        {
+            case CollisionShape shape:
+                if (active) InsertById(liveShapes, shape);
+                else RemoveById(liveShapes, shape);
+                pendingShapes.Add(shape);
+                break;
+            case PhysicsBody body:
+                pendingBodies.Add(body);
                 break;
         }
     }
@@ -109,7 +128,8 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
 
     protected internal override void OnPhysicsStep(float step)
     {
-        Refresh(step);
+        RefreshStructure(atStep: true);
+        for (int i = 0; i < links.Count; i++) SyncLink(links[i], step);
         ApplyQueuedActions(step);
         surfacesPending = true;
         world.Step(step, multiThread: false);

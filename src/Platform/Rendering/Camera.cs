@@ -19,6 +19,24 @@ public sealed class Camera : Component
 
     public float Far { get; set; } = 1000f;
 
+    /// <summary>
+    /// What must stay in view: pieces that stand between the camera and it are drawn faded (see
+    /// <see cref="MeshRenderer.FadesWhenInTheWay"/>). Null keeps every piece solid.
+    /// </summary>
+    public SceneObject? Focus { get; set; }
+
+    /// <summary>How wide the kept-clear line of sight to <see cref="Focus"/> is (metres either side).</summary>
+    public float FocusRadius { get; set; } = 0.6f;
+
+    /// <summary>
+    /// Pieces hanging in the upper half between the focus and the camera, closer to the camera than this,
+    /// are faded too: a crossbar at eye height would otherwise fill the top of the view.
+    /// </summary>
+    public float OverheadFadeDistance { get; set; } = 16f;
+
+    /// <summary>Opacity of a piece in the way of <see cref="Focus"/>.</summary>
+    public float InTheWayOpacity { get; set; } = 0.22f;
+
     /// <summary>World-to-view matrix (row vectors): our +x right, +y up, +z forward becomes the GL view (−z forward), unmirrored.</summary>
     public Matrix4x4 ViewMatrix => CameraMath.View(Object.Position, Object.Rotation);
 

@@ -54,4 +54,29 @@ internal static class CameraMath
         }
         return true;
     }
+
+    /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="to"/> passes through a box (centre, half extents).</summary>
+    public static bool SegmentHitsBox(Vector3 from, Vector3 to, Vector3 centre, Vector3 extents)
+    {
+        Vector3 d = to - from;
+        Vector3 lo = centre - extents - from, hi = centre + extents - from;
+        float enter = 0f, leave = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float dir = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float min = axis == 0 ? lo.X : axis == 1 ? lo.Y : lo.Z;
+            float max = axis == 0 ? hi.X : axis == 1 ? hi.Y : hi.Z;
+            if (MathF.Abs(dir) < 1e-9f)
+            {
+                if (min > 0f || max < 0f) return false;
+                continue;
+            }
+            float t0 = min / dir, t1 = max / dir;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave) return false;
+        }
+        return true;
+    }
 }

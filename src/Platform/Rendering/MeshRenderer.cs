@@ -40,6 +40,15 @@ public sealed class MeshRenderer : Component
     /// <summary>Casts a soft blob shadow on what lies below it while it moves (or always, with <see cref="ShadowWhenStill"/>).</summary>
     public bool CastsShadow { get; set; } = true;
 
+    /// <summary>
+    /// Where scenery hides this renderer, its outline shows through in this colour (the player behind a wall
+    /// or a crowd). Null, the default, draws nothing through.
+    /// </summary>
+    public Colour? ShowThroughColour { get; set; }
+
+    /// <summary>Drawn faded while it stands between the camera and the camera's focus (scenery); characters keep it off.</summary>
+    public bool FadesWhenInTheWay { get; set; } = true;
+
     /// <summary>Keeps the blob shadow when the renderer stands still (a character on a podium).</summary>
     public bool ShadowWhenStill { get; set; }
 
@@ -68,6 +77,9 @@ public sealed class MeshRenderer : Component
     internal int StillFrames { get; set; }
 
     internal Matrix4x4 LastWorld { get; set; }
+
+    /// <summary>Stood between the camera and its focus when last drawn.</summary>
+    internal bool InTheWay { get; set; }
 
     /// <summary>World-space box around the mesh (centre and half extents).</summary>
     public (Vector3 Centre, Vector3 Extents) WorldBounds() => WorldBounds(Object.LocalToWorld);

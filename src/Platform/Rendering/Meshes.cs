@@ -110,26 +110,6 @@ public static class Meshes
         return b.Build("wedge");
     }
 
-    /// <summary>A bean: a capsule whose top is wider than its bottom, the characters' body.</summary>
-    public static Mesh Bean(float radius, float height, int segments = 16, int rings = 12)
-    {
-        var profile = new List<Vector2>();
-        rings = Math.Max(4, rings);
-        for (int i = 0; i <= rings; i++)
-        {
-            float t = i / (float)rings;
-            float a = -MathF.PI / 2f + t * MathF.PI;
-            float y = MathF.Sin(a) * height / 2f;
-            float widen = 0.9f + 0.1f * t;
-            profile.Add(new Vector2(radius * widen * MathF.Pow(MathF.Cos(a), 0.6f), y));
-        }
-        profile[0] = new Vector2(0, -height / 2f);
-        profile[^1] = new Vector2(0, height / 2f);
-        var b = new MeshBuilder();
-        b.AddLathe(profile, segments);
-        return b.Build("bean");
-    }
-
     /// <summary>A prism: a convex outline in x-y extruded along z.</summary>
     public static Mesh Extrusion(IReadOnlyList<Vector2> outline, float depth)
     {

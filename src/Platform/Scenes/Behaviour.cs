@@ -11,7 +11,7 @@ namespace WobbleRush.Platform.Scenes;
 /// </summary>
 public abstract class Behaviour : Component
 {
-    internal bool IsStarted { get; set; }
+    internal bool IsStarted => Lifecycle == ComponentState.Started;
 
     internal HandlerSet Handlers { get; set; }
 

@@ -1,14 +1,14 @@
-using WobbleRush.Platform.Hosting;
-
 namespace WobbleRush.Platform.Scenes;
 
 /// <summary>
 /// Something attached to a scene object: a platform piece (a body, a shape, a renderer) or a
-/// <see cref="Behaviour"/>. Set-up runs once, when the object first exists and is active.
+/// <see cref="Behaviour"/>. Its life is one <see cref="ComponentState"/>; whether it takes part
+/// (attached, switched on, its object active) is told to the scene's systems as it changes.
 /// </summary>
 public abstract class Component
 {
     private SceneObject? owner;
+    private bool enabled = true;
 
     /// <summary>The object this is attached to. Only null before attaching.</summary>
     public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
@@ -16,6 +16,8 @@ public abstract class Component
     public Scene Scene => Object.Scene;
 
     public Engine Engine => Object.Engine;
+
+    public ComponentState Lifecycle { get; internal set; }
 
     /// <summary>
     /// Switched off, a component stops taking part: a behaviour's start, frame, step, after-frame, GUI and
@@ -28,17 +30,20 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
-            if (owner != null && IsAttached) OnEnabledChanged();
+            if (IsAttached) owner!.Scene.UpdateActivation(this);
+            else if (owner == null) OnEnabledChangedDetached();
         }
     }
-    private bool enabled = true;
 
     /// <summary>Attached and not removed. A removed component keeps its reference to its former object.</summary>
-    public bool IsAttached { get; private set; }
+    public bool IsAttached => Lifecycle is ComponentState.Attached or ComponentState.SetUp or ComponentState.Started;
 
     public bool IsActiveAndEnabled => IsAttached && enabled && owner!.ActiveInHierarchy;
 
-    internal bool IsSetUp { get; set; }
+    /// <summary>Taking part, as last told to the scene's systems.</summary>
+    internal bool IsLive { get; set; }
+
+    internal bool IsSetUp => Lifecycle is ComponentState.SetUp or ComponentState.Started;
 
     internal SceneObject? OwnerOrNull => owner;
 
@@ -46,7 +51,7 @@ public abstract class Component
     public void Remove()
     {
         if (!IsAttached) return;
-        IsAttached = false;
+        Lifecycle = ComponentState.Removed;
         owner!.RemoveComponent(this);
         OnRemoved();
     }
@@ -54,7 +59,7 @@ public abstract class Component
     internal void Attach(SceneObject target)
     {
         owner = target;
-        IsAttached = true;
+        Lifecycle = ComponentState.Attached;
     }
 
     /// <summary>Runs once, when the object exists and is active for the first time.</summary>
@@ -63,5 +68,6 @@ public abstract class Component
     /// <summary>Runs when the component is removed or its object destroyed.</summary>
     protected internal virtual void OnRemoved() { }
 
-    protected virtual void OnEnabledChanged() { }
+    /// <summary>Switched on or off while on no object (a scene's systems hear of attached ones).</summary>
+    private protected virtual void OnEnabledChangedDetached() { }
 }

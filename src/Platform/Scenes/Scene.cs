@@ -1,5 +1,4 @@
 using System.Numerics;
-using WobbleRush.Platform.Hosting;
 
 namespace WobbleRush.Platform.Scenes;
 
@@ -33,6 +32,11 @@ public sealed class Scene
     public int BuildIndex { get; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Goes up whenever an object joins, leaves or moves in the tree, so systems can tell their orders are stale.</summary>
+    internal int HierarchyVersion { get; private set; }
+
+    internal void HierarchyChanged() => HierarchyVersion++;
 
     internal List<Behaviour> Behaviours => behaviours;
 
@@ -144,6 +148,10 @@ public sealed class Scene
         var existing = new List<Component>();
         foreach (SceneObject root in roots) root.GetComponentsInChildren(existing, includeInactive: true);
         foreach (Component component in existing) created.OnComponentAdded(component);
+        foreach (Component component in existing)
+        {
+            if (component.IsLive) created.OnActivationChanged(component, true);
+        }
         return created;
     }
 
@@ -176,6 +184,7 @@ public sealed class Scene
             behaviours.Add(behaviour);
         }
         foreach (SceneSystem system in systems) system.OnComponentAdded(component);
+        UpdateActivation(component);
         if (!component.Object.ActiveInHierarchy) return;
         if (openBuilds > 0) pendingSetup.Add(component);
         else SetUp(component);
@@ -184,7 +193,17 @@ public sealed class Scene
     internal void ComponentRemoved(Component component)
     {
         if (component is Behaviour) behavioursRemoved = true;
+        UpdateActivation(component);
         foreach (SceneSystem system in systems) system.OnComponentRemoved(component);
+    }
+
+    /// <summary>The one place a component's taking part changes: the systems hear of it as it does.</summary>
+    internal void UpdateActivation(Component component)
+    {
+        bool active = component.IsActiveAndEnabled;
+        if (active == component.IsLive) return;
+        component.IsLive = active;
+        for (int i = 0; i < systems.Count; i++) systems[i].OnActivationChanged(component, active);
     }
 
     internal void ObjectActivated(SceneObject target)
@@ -199,15 +218,15 @@ public sealed class Scene
 
     private void SetUp(Component component)
     {
-        if (component.IsSetUp || !component.IsAttached || !component.Object.ActiveInHierarchy) return;
-        component.IsSetUp = true;
+        if (component.Lifecycle != ComponentState.Attached || !component.Object.ActiveInHierarchy) return;
+        component.Lifecycle = ComponentState.SetUp;
         try
         {
             component.OnSetup();
         }
         catch (Exception error)
         {
-            Engine.ReportHandlerError(component, "set-up", error);
+            Engine.HandlerErrors.Report(component, "set-up", error);
         }
         if (component is Behaviour behaviour) pendingStart.Add(behaviour);
     }
@@ -226,16 +245,8 @@ public sealed class Scene
                 pendingStart[kept++] = behaviour;
                 continue;
             }
-            behaviour.IsStarted = true;
-            if ((behaviour.Handlers & HandlerSet.Start) == 0) continue;
-            try
-            {
-                behaviour.OnStart();
-            }
-            catch (Exception error)
-            {
-                Engine.ReportHandlerError(behaviour, "start", error);
-            }
+            behaviour.Lifecycle = ComponentState.Started;
+            if ((behaviour.Handlers & HandlerSet.Start) != 0) HandlerDispatch.Call(behaviour, new StartCall(), Engine.HandlerErrors);
         }
         // Starts may have set up more behaviours; they wait for the next frame.
         pendingStart.RemoveRange(kept, count - kept);
@@ -244,7 +255,7 @@ public sealed class Scene
     internal void RequestDestroy(SceneObject target, float delay)
     {
         if (!target.IsAlive) return;
-        if (delay <= 0f) target.IsDestroyRequested = true;
+        if (delay <= 0f) target.Lifecycle = ObjectState.DestroyRequested;
         pendingDestroy.Add((target, Engine.Clock.Time + delay));
     }
 
@@ -298,6 +309,7 @@ public sealed class Scene
                 if (previous.pendingStart.Contains(behaviour)) pendingStart.Add(behaviour);
             }
             foreach (SceneSystem system in systems) system.OnComponentAdded(component);
+            UpdateActivation(component);
         }
     }
 
@@ -310,7 +322,7 @@ public sealed class Scene
             if (root.SurvivesSceneLoad)
             {
                 survivors.Add(root);
-                foreach (SceneSystem system in systems) Forget(root, system);
+                Forget(root);
                 roots.Remove(root);
             }
             else
@@ -322,11 +334,20 @@ public sealed class Scene
         return survivors;
     }
 
-    private static void Forget(SceneObject root, SceneSystem system)
+    /// <summary>A survivor leaves this scene's systems: as if removed, though it lives on in the next scene.</summary>
+    private void Forget(SceneObject root)
     {
         var components = new List<Component>();
         root.GetComponentsInChildren(components, includeInactive: true);
-        foreach (Component component in components) system.OnComponentRemoved(component);
+        foreach (Component component in components)
+        {
+            if (component.IsLive)
+            {
+                foreach (SceneSystem system in systems) system.OnActivationChanged(component, false);
+            }
+            foreach (SceneSystem system in systems) system.OnComponentRemoved(component);
+            component.IsLive = false;
+        }
     }
 
     private static SceneObject? FindByName(SceneObject current, string name)

@@ -1,4 +1,4 @@
-using WobbleRush.Platform.Hosting;
+
 
 namespace WobbleRush.Platform.Scenes;
 

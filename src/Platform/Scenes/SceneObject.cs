@@ -1,5 +1,4 @@
 using System.Numerics;
-using WobbleRush.Platform.Hosting;
 
 namespace WobbleRush.Platform.Scenes;
 
@@ -34,11 +33,13 @@ public sealed partial class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
-    /// <summary>False once the object has been destroyed; a destroyed object is out of its scene.</summary>
-    public bool IsAlive { get; private set; } = true;
+    public ObjectState Lifecycle { get; internal set; }
 
-    /// <summary>True from a destroy request until the end of the frame that carries it out.</summary>
-    public bool IsDestroyRequested { get; internal set; }
+    /// <summary>False once the object has been destroyed; a destroyed object is out of its scene.</summary>
+    public bool IsAlive => Lifecycle != ObjectState.Destroyed;
+
+    /// <summary>True from a request to destroy it this frame on.</summary>
+    public bool IsDestroyRequested => Lifecycle != ObjectState.Alive;
 
     /// <summary>Kept when another scene loads.</summary>
     public bool SurvivesSceneLoad { get; private set; }
@@ -78,6 +79,7 @@ public sealed partial class SceneObject
         Parent = parent;
         if (parent != null) parent.children.Add(this);
         else Scene.AddRoot(this);
+        Scene.HierarchyChanged();
         if (keepWorldTransform)
         {
             Position = worldPosition;
@@ -187,12 +189,14 @@ public sealed partial class SceneObject
         if (Parent != null) Parent.children.Remove(this);
         else Scene.RemoveRoot(this);
         Parent = null;
-        IsAlive = false;
+        Lifecycle = ObjectState.Destroyed;
+        Scene.HierarchyChanged();
         Scene.ObjectDestroyed(this);
     }
 
     internal void AttachToParentAtCreation(SceneObject? parent)
     {
+        Scene.HierarchyChanged();
         Parent = parent;
         if (parent != null)
         {
@@ -217,6 +221,7 @@ public sealed partial class SceneObject
         if (active == ActiveInHierarchy) return;
         ActiveInHierarchy = active;
         foreach (SceneObject child in children) child.RefreshActiveInHierarchy();
+        for (int i = 0; i < components.Count; i++) Scene.UpdateActivation(components[i]);
         if (active) Scene.ObjectActivated(this);
     }
 

@@ -20,7 +20,14 @@ public abstract class SceneSystem
     /// <summary>A component was attached to an object of this scene (also at scene start for survivors).</summary>
     protected internal virtual void OnComponentAdded(Component component) { }
 
-    /// <summary>A component was removed, or its object destroyed.</summary>
+    /// <summary>
+    /// A component of this scene started or stopped taking part (<see cref="Component.IsActiveAndEnabled"/>):
+    /// attached or removed, switched on or off, its object or an ancestor activated or deactivated. A system
+    /// made later hears of the components already taking part, after <see cref="OnComponentAdded"/>.
+    /// </summary>
+    protected internal virtual void OnActivationChanged(Component component, bool active) { }
+
+    /// <summary>A component was removed, or its object destroyed (after it stopped taking part).</summary>
     protected internal virtual void OnComponentRemoved(Component component) { }
 
     /// <summary>The scene finished building (a level's geometry is complete).</summary>

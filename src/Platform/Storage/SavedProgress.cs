@@ -5,7 +5,8 @@ namespace WobbleRush.Platform.Storage;
 /// <summary>
 /// The persistent key-value store of integers. Every write goes to disk at once, atomically, so the
 /// game may be killed at any moment without losing or corrupting what was written. A damaged file is
-/// moved aside and the defaults are used; an unwritable location keeps values in memory.
+/// moved aside and its readable values kept. A write that fails keeps the values in memory, says so
+/// once, and every later write (and <see cref="Flush"/>) tries again with all of them.
 /// </summary>
 public sealed class SavedProgress
 {
@@ -13,12 +14,13 @@ public sealed class SavedProgress
     private readonly ProgressFile? file;
     private readonly List<string> pendingErrors = new();
     private Log? errorLog;
-    private bool writable;
+    private bool keptOffDisk;
+    private bool unsaved;
 
     private SavedProgress(ProgressFile? file)
     {
         this.file = file;
-        writable = file != null;
+        keptOffDisk = file == null;
     }
 
     /// <summary>A store that lives only as long as the game (tests, and the fallback when nothing can be written).</summary>
@@ -35,15 +37,15 @@ public sealed class SavedProgress
     /// <summary>Where the values are kept, or null for an in-memory store.</summary>
     public string? Path => file?.Path;
 
-    /// <summary>False once a write has failed: the values are then kept for this session only.</summary>
-    public bool IsPersistent => writable;
+    /// <summary>False while the values on disk lag behind the ones in memory (the last write failed), or for good when the file is left alone.</summary>
+    public bool IsPersistent => !keptOffDisk && !unsaved;
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out int value) ? value : defaultValue;
 
     public void SetInt(string key, int value)
     {
         ProgressFile.CheckKey(key);
-        if (values.TryGetValue(key, out int old) && old == value && writable) return;
+        if (values.TryGetValue(key, out int old) && old == value && !unsaved) return;
         values[key] = value;
         Save();
     }
@@ -52,6 +54,20 @@ public sealed class SavedProgress
     {
         values.Clear();
         Save();
+    }
+
+    /// <summary>Writes the values again if the last write failed (the host calls it on the way out).</summary>
+    public void Flush()
+    {
+        if (unsaved) Save();
+    }
+
+    /// <summary>Error lines not yet handed to a log, taken by a host that ends before any engine exists.</summary>
+    public IReadOnlyList<string> TakeUnreportedErrors()
+    {
+        string[] lines = pendingErrors.ToArray();
+        pendingErrors.Clear();
+        return lines;
     }
 
     internal void AttachLog(Log log)
@@ -64,17 +80,25 @@ public sealed class SavedProgress
     private void Load()
     {
         ProgressFile.ReadResult result = file!.Read(values);
-        if (result.KeepOffDisk) writable = false;
+        if (result.KeepOffDisk) keptOffDisk = true;
         if (result.Error != null) ReportError(result.Error);
+        // The damaged file is gone from its place: what could be read from it goes back at once.
+        if (result.Error != null && values.Count > 0) Save();
     }
 
     private void Save()
     {
-        if (!writable) return;
+        if (keptOffDisk) return;
         string? error = file!.Write(values);
-        if (error == null) return;
-        writable = false;
-        ReportError(error + " Progress is kept in memory for this session only.");
+        if (error == null)
+        {
+            if (unsaved) ReportError($"Saved progress is written to '{file.Path}' again; nothing was lost.");
+            unsaved = false;
+            return;
+        }
+        // One line for a run of failures; the next write that works says so.
+        if (!unsaved) ReportError(error + " Progress is kept in memory and saved with the next write that works.");
+        unsaved = true;
     }
 
     private void ReportError(string line)

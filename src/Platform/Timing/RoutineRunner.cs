@@ -1,4 +1,4 @@
-using WobbleRush.Platform.Hosting;
+using WobbleRush.Platform.Scenes;
 
 namespace WobbleRush.Platform.Timing;
 
@@ -8,14 +8,19 @@ internal sealed class RoutineRunner
     // Rounding in the summed frame times must not make a 2 s wait miss the frame that reaches 2 s.
     private const double TimeTolerance = 1e-6;
 
-    private readonly Engine engine;
+    private readonly Clock clock;
+    private readonly HandlerErrors errors;
     private readonly List<Routine> running = new();
 
-    public RoutineRunner(Engine engine) => this.engine = engine;
+    public RoutineRunner(Clock clock, HandlerErrors errors)
+    {
+        this.clock = clock;
+        this.errors = errors;
+    }
 
     public int Count => running.Count;
 
-    public Routine Start(Scenes.Behaviour owner, IEnumerator<Wait> steps, string name)
+    public Routine Start(Behaviour owner, IEnumerator<Wait> steps, string name)
     {
         var routine = new Routine(owner, steps, name);
         running.Add(routine);
@@ -25,7 +30,7 @@ internal sealed class RoutineRunner
 
     public static void Stop(Routine routine) => routine.IsRunning = false;
 
-    public void StopAll(Scenes.Behaviour owner)
+    public void StopAll(Behaviour owner)
     {
         foreach (Routine routine in running)
         {
@@ -36,8 +41,8 @@ internal sealed class RoutineRunner
     /// <summary>Resumes routines whose seconds, next-frame or condition waits have ended.</summary>
     public void ResumeTimed()
     {
-        long frame = engine.Clock.FrameCount;
-        double now = engine.Clock.Time;
+        long frame = clock.FrameCount;
+        double now = clock.Time;
         // Routines started while this runs have already run to their first wait: leave them for later.
         int count = running.Count;
         for (int i = 0; i < count; i++)
@@ -77,7 +82,7 @@ internal sealed class RoutineRunner
         catch (Exception error)
         {
             routine.IsRunning = false;
-            engine.ReportHandlerError(routine.Owner, routine.Name, error);
+            errors.Report(routine.Owner, routine.Name, error);
             return false;
         }
     }
@@ -97,7 +102,7 @@ internal sealed class RoutineRunner
         catch (Exception error)
         {
             routine.IsRunning = false;
-            engine.ReportHandlerError(routine.Owner, routine.Name, error);
+            errors.Report(routine.Owner, routine.Name, error);
             return;
         }
         if (!more || !routine.IsRunning)
@@ -106,8 +111,8 @@ internal sealed class RoutineRunner
             return;
         }
         routine.Current = routine.Steps.Current;
-        routine.WaitingSinceFrame = engine.Clock.FrameCount;
-        routine.ResumeAt = engine.Clock.Time + routine.Current.Duration;
+        routine.WaitingSinceFrame = clock.FrameCount;
+        routine.ResumeAt = clock.Time + routine.Current.Duration;
     }
 
     private void Compact() => running.RemoveAll(static r => !r.IsRunning || !r.Owner.IsAttached);

@@ -1,4 +1,3 @@
-using WobbleRush.Platform.Hosting;
 using WobbleRush.Platform.Scenes;
 
 namespace WobbleRush.Platform.Timing;
@@ -19,16 +18,21 @@ internal sealed class Scheduler
         public bool Cancelled;
     }
 
-    private readonly Engine engine;
+    private readonly Clock clock;
+    private readonly HandlerErrors errors;
     // Kept sorted by due time, then by the order of scheduling.
     private readonly List<Entry> pending = new();
     private long nextOrder;
 
-    public Scheduler(Engine engine) => this.engine = engine;
+    public Scheduler(Clock clock, HandlerErrors errors)
+    {
+        this.clock = clock;
+        this.errors = errors;
+    }
 
     public void Schedule(Behaviour owner, string name, float delay, Action call)
     {
-        var entry = new Entry { Owner = owner, Name = name, Call = call, Due = engine.Clock.Time + delay, Order = nextOrder++ };
+        var entry = new Entry { Owner = owner, Name = name, Call = call, Due = clock.Time + delay, Order = nextOrder++ };
         int index = pending.Count;
         while (index > 0 && pending[index - 1].Due > entry.Due) index--;
         pending.Insert(index, entry);
@@ -62,7 +66,7 @@ internal sealed class Scheduler
     /// <summary>Runs the calls that fell due, in due order. Calls scheduled while this runs wait for a later frame.</summary>
     public void RunDue()
     {
-        double now = engine.Clock.Time + 1e-6;
+        double now = clock.Time + 1e-6;
         long lastOrder = nextOrder;
         int i = 0;
         while (i < pending.Count)
@@ -78,7 +82,7 @@ internal sealed class Scheduler
             }
             catch (Exception error)
             {
-                engine.ReportHandlerError(entry.Owner, entry.Name, error);
+                errors.Report(entry.Owner, entry.Name, error);
             }
             // A call may have inserted or cancelled entries ahead of i: the scan restarts from there.
             i = 0;

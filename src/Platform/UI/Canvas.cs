@@ -13,7 +13,16 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution { get; set; } = new(1280, 720);
 
     /// <summary>Higher orders draw later, on top, and are hit first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            sortOrder = value;
+            OwnerOrNull?.Scene.FindSystem<UiEventSystem>()?.InvalidateDrawOrder();
+        }
+    }
+    private int sortOrder;
 
     /// <summary>Screen pixels per canvas unit on a screen of the given size.</summary>
     public float ScaleFor(float screenWidth, float screenHeight) =>

@@ -16,7 +16,8 @@ public sealed class UiEventSystem : SceneSystem
     private readonly List<UiRect> drawOrder = new();
     private readonly List<Canvas> sortedCanvases = new();
     private readonly Pointer[] pointers = new Pointer[MaxPointers];
-    private long drawOrderFrame = -1;
+    private bool drawOrderStale = true;
+    private int drawOrderHierarchy = -1;
 
     private struct Pointer
     {
@@ -69,20 +70,20 @@ public sealed class UiEventSystem : SceneSystem
 
         if (target != p.Hovered)
         {
-            if (p.Hovered is { IsAlive: true } left) left.SendPointer(SceneObject.PointerEventKind.Exit, e);
+            if (p.Hovered is { IsAlive: true } left) left.SendPointer(PointerEventKind.Exit, e);
             p.Hovered = target;
-            target?.SendPointer(SceneObject.PointerEventKind.Enter, e);
+            target?.SendPointer(PointerEventKind.Enter, e);
         }
         if (isDown && !p.Down)
         {
             p.Pressed = target;
-            target?.SendPointer(SceneObject.PointerEventKind.Down, e);
+            target?.SendPointer(PointerEventKind.Down, e);
         }
         else if (!isDown && p.Down)
         {
             SceneObject? pressed = p.Pressed;
             p.Pressed = null;
-            if (pressed is { IsAlive: true }) pressed.SendPointer(SceneObject.PointerEventKind.Up, e);
+            if (pressed is { IsAlive: true }) pressed.SendPointer(PointerEventKind.Up, e);
         }
         p.Down = isDown;
     }
@@ -103,8 +104,8 @@ public sealed class UiEventSystem : SceneSystem
         if ((uint)pointerId >= MaxPointers || !pointers[pointerId].Known) return;
         ref Pointer p = ref pointers[pointerId];
         var e = new PointerEvent(p.Canvas, pointerId);
-        if (p.Down && p.Pressed is { IsAlive: true } pressed) pressed.SendPointer(SceneObject.PointerEventKind.Up, e);
-        if (p.Hovered is { IsAlive: true } hovered) hovered.SendPointer(SceneObject.PointerEventKind.Exit, e);
+        if (p.Down && p.Pressed is { IsAlive: true } pressed) pressed.SendPointer(PointerEventKind.Up, e);
+        if (p.Hovered is { IsAlive: true } hovered) hovered.SendPointer(PointerEventKind.Exit, e);
         p = default;
     }
 
@@ -129,14 +130,21 @@ public sealed class UiEventSystem : SceneSystem
     protected internal override void OnComponentAdded(Component component)
     {
         if (component is Canvas canvas) canvases.Add(canvas);
-        drawOrderFrame = -1;
+        drawOrderStale = true;
+    }
+
+    protected internal override void OnActivationChanged(Component component, bool active)
+    {
+        if (component is UiRect or Canvas) drawOrderStale = true;
     }
 
     protected internal override void OnComponentRemoved(Component component)
     {
         if (component is Canvas canvas) canvases.Remove(canvas);
-        drawOrderFrame = -1;
+        drawOrderStale = true;
     }
+
+    internal void InvalidateDrawOrder() => drawOrderStale = true;
 
     private float DefaultScale()
     {
@@ -149,10 +157,10 @@ public sealed class UiEventSystem : SceneSystem
 
     private void RefreshDrawOrder()
     {
-        // Activation changes do not reach systems, so the order is rebuilt once a frame.
-        long frame = Scene.Engine.Clock.FrameCount;
-        if (drawOrderFrame == frame) return;
-        drawOrderFrame = frame;
+        // Rebuilt only when a rectangle or canvas was switched, added or removed, or objects moved in the tree.
+        if (!drawOrderStale && drawOrderHierarchy == Scene.HierarchyVersion) return;
+        drawOrderStale = false;
+        drawOrderHierarchy = Scene.HierarchyVersion;
         drawOrder.Clear();
         sortedCanvases.Clear();
         foreach (Canvas c in canvases)

@@ -54,8 +54,8 @@ public sealed class UiNavigation : SceneSystem
     {
         if (Focused == null || !IsUsable(Focused)) return;
         var e = new PointerEvent(Centre(Focused), NavigationPointerId);
-        Focused.Object.SendPointer(SceneObject.PointerEventKind.Down, e);
-        Focused.Object.SendPointer(SceneObject.PointerEventKind.Up, e);
+        Focused.Object.SendPointer(PointerEventKind.Down, e);
+        Focused.Object.SendPointer(PointerEventKind.Up, e);
     }
 
     /// <summary>Drops the focus (the mouse took over).</summary>
@@ -64,9 +64,9 @@ public sealed class UiNavigation : SceneSystem
     private void Focus(UiButton? button)
     {
         if (button == Focused) return;
-        if (Focused is { } old && old.Object.IsAlive) old.Object.SendPointer(SceneObject.PointerEventKind.Exit, new PointerEvent(Centre(old), NavigationPointerId));
+        if (Focused is { } old && old.Object.IsAlive) old.Object.SendPointer(PointerEventKind.Exit, new PointerEvent(Centre(old), NavigationPointerId));
         Focused = button;
-        button?.Object.SendPointer(SceneObject.PointerEventKind.Enter, new PointerEvent(Centre(button), NavigationPointerId));
+        button?.Object.SendPointer(PointerEventKind.Enter, new PointerEvent(Centre(button), NavigationPointerId));
     }
 
     private void CollectButtons()

@@ -76,6 +76,24 @@ public class ShopTests
         Assert.True(menu.menupanel!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(-1)]
+    public void A_saved_skin_outside_the_shop_opens_the_menu_on_skin_0_with_one_error_line(int saved)
+    {
+        SavedProgress store = SavedProgress.InMemory();
+        store.SetInt(SavedKeys.SelectedSkin, saved);
+        var game = new MenuGame(store);
+        menucontrol menu = game.Menu;
+        menu.skinfunc();
+
+        Assert.Equal(0, menu.currentint);
+        Assert.Same(menu.playermaterials[0], menu.playerrenderer!.Material);
+        Assert.Equal("selected", game.Shown(menu));
+        Assert.Equal(menu.scrollreset, menu.scrollview!.Position.X);
+        Assert.Contains($"skin {saved} is not among", Assert.Single(game.Engine.ErrorLog.Recent()));
+    }
+
     [Fact]
     public void Gold_skins_and_the_selection_survive_a_restart()
     {

@@ -113,6 +113,13 @@ internal sealed class PlayerCourse
         Controls.playeranimator = Animator;
         Controls.jumpsound = Player.AddComponent<AudioSource>();
         Controls.jumpclips.Add(new AudioClip("hop", Synth.Silence(0.3f)));
+        // Long clips, so a test can tell when one was last started.
+        Controls.kicksound = Player.AddComponent<AudioSource>();
+        Controls.kickclips.Add(new AudioClip("kick", Synth.Silence(5f)));
+        Controls.painsound = Player.AddComponent<AudioSource>();
+        Controls.painclips.Add(new AudioClip("pain", Synth.Silence(5f)));
+        Controls.collisionsound = Player.AddComponent<AudioSource>();
+        Controls.collisionclips.Add(new AudioClip("bump", Synth.Silence(5f)));
         scene.EndBuild();
 
         SceneObject after = scene.CreateObject("probe after");

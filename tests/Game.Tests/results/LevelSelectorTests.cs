@@ -1,4 +1,6 @@
 using WobbleRush.Game.Tests.fixtures;
+using WobbleRush.Platform.Ads;
+using WobbleRush.Platform.Hosting;
 using WobbleRush.Platform.Rendering;
 
 namespace WobbleRush.Game.Tests.results;
@@ -91,5 +93,31 @@ public class LevelSelectorTests
         Assert.Equal(5, selector.imagecount);
         Assert.False(selector.randomselectbool);
         Assert.Single(results.Engine.ErrorLog.Recent());
+    }
+
+    [Fact]
+    public void While_an_ad_card_covers_the_pick_the_level_waits_and_loads_a_moment_after_the_card_closes()
+    {
+        var results = new ResultsFixture(20, 11, true, 2, 10, 9, lastPlayed: 2);
+        Engine engine = results.Engine;
+        engine.Ads.SetHouseAds(new[] { new HouseAd("Card", "for tests") });
+        engine.Ads.UsePlacementUnits("unit/banner", "unit/interstitial");
+        engine.Ads.Initialise();
+        results.Host.RunFrame();
+        levelselector selector = results.Selector;
+        selector.topimagecount = 25;
+        engine.Ads.ShowInterstitial();
+        selector.randomselect();
+        Assert.True(results.Host.RunUntil(() => engine.Ads.OpenInterstitial != null, 3), "the card never opened");
+
+        // Loading shows at 5.1 s and the load was due at 6.1 s: the card is still open then.
+        results.Host.RunSeconds(8);
+        Assert.NotEqual(selector.nextsahne, engine.ActiveScene.BuildIndex);
+        Assert.True(selector.loadinggame.ActiveSelf);
+
+        engine.Ads.CloseInterstitial();
+        double closedAt = engine.Clock.Time;
+        Assert.True(results.Host.RunUntil(() => engine.ActiveScene.BuildIndex == selector.nextsahne, 3));
+        Assert.InRange(engine.Clock.Time - closedAt, levelselector.ReadAfterAdSeconds, levelselector.ReadAfterAdSeconds + 0.2);
     }
 }

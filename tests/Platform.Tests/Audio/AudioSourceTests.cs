@@ -84,7 +84,7 @@ public class AudioSourceTests
     {
         AudioClip loop = SynthRecipes.MusicLoop("menu", 120f, new[] { 60, -57, 65, 67 });
         Assert.Equal(8f, loop.Length, 3); // 16 beats at 120 bpm
-        foreach (AudioClip clip in new[] { loop, SynthRecipes.Click(), SynthRecipes.Chime(), SynthRecipes.Thud(), SynthRecipes.Whoosh(), SynthRecipes.Countdown(), SynthRecipes.Jingle() })
+        foreach (AudioClip clip in new[] { loop, SynthRecipes.Click(), SynthRecipes.Chime(), SynthRecipes.Thud(), SynthRecipes.Whoosh(), SynthRecipes.Pop() })
         {
             float peak = 0f;
             foreach (float s in clip.Samples) peak = Math.Max(peak, Math.Abs(s));

@@ -81,7 +81,7 @@ public class VisibilityTests
         Assert.False(camera.WorldToScreen(new Vector3(0, 0, -5), out _));
     }
 
-    public static TheoryData<string> MeshNames => new() { "box", "plane", "sphere", "capsule", "cylinder", "cone", "wedge", "bean", "extrusion" };
+    public static TheoryData<string> MeshNames => new() { "box", "plane", "sphere", "capsule", "cylinder", "cone", "wedge", "lathe", "extrusion" };
 
     private static Mesh Make(string name) => name switch
     {
@@ -92,7 +92,7 @@ public class VisibilityTests
         "cylinder" => Meshes.Cylinder(1, 2),
         "cone" => Meshes.Cone(1, 2),
         "wedge" => Meshes.Wedge(new Vector3(2, 1, 4)),
-        "bean" => Meshes.Bean(0.5f, 1.6f),
+        "lathe" => Meshes.Lathe([new Vector2(0f, -1f), new Vector2(0.6f, -0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 1f)]),
         _ => Meshes.Extrusion(new[] { new Vector2(0, 1), new Vector2(1, -1), new Vector2(-1, -1) }, 0.5f),
     };
 

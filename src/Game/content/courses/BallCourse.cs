@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using WobbleRush.Platform.Rendering;
 
@@ -7,8 +8,10 @@ namespace WobbleRush.Game.Content;
 /// Level 3, "Ball Blitz": a wide meadow, a hedge-lined bridge, a field of bumpers and a last sprint, with
 /// balls dropping from chutes above the course.
 /// </summary>
-public static class BallCourse
+public static partial class BallCourse
 {
+    public const string Title = "Ball Blitz";
+
     public const float HalfWidth = 9f;
     public const float BridgeHalfWidth = 4f;
     public const float HedgeHeight = 2.8f;
@@ -16,7 +19,7 @@ public static class BallCourse
     public const float EndZ = 138f;
 
     /// <summary>Stage volumes "1" … "5" along z.</summary>
-    public static readonly float[] StageZ = { 11f, 38f, 64f, 96f, 118f };
+    public static readonly ImmutableArray<float> StageZ = [11f, 38f, 64f, 96f, 118f];
 
     /// <summary>Height the balls drop from.</summary>
     public const float DropHeight = 16f;
@@ -33,10 +36,9 @@ public static class BallCourse
 
     public static CourseLayout Build()
     {
-        var course = new CourseLayout("Ball Blitz", SceneNames.BallLevel, Theme);
-        course.Floor("floor", -HalfWidth, HalfWidth, -8f, EndZ, FloorPaint);
-        course.Box("start pad", new Vector3(0f, 0.015f, -1f), new Vector3(2f * HalfWidth, 0.03f, 14f), CoursePalette.StartPad, BlockRole.Decor);
-        course.Box("finish pad", new Vector3(0f, 0.015f, (FinishZ + EndZ) / 2f), new Vector3(2f * HalfWidth, 0.03f, EndZ - FinishZ), CoursePalette.FinishPad, BlockRole.Decor);
+        var course = new CourseLayout(Title, SceneNames.BallLevel, Theme);
+        AddFloors(course);
+        CourseDecor.Pads(course, HalfWidth, FinishZ, EndZ);
         CourseDecor.Rails(course, "course", HalfWidth, -8f, EndZ, RailPaint);
         // No back wall here: the balls roll back toward the start and off its end.
 
@@ -97,6 +99,7 @@ public static class BallCourse
         CourseDecor.Arch(course, "finish arch", FinishZ, HalfWidth, CoursePalette.ArchPost, CoursePalette.FinishArch);
         CourseDecor.Islands(course, HalfWidth, EndZ, CoursePalette.Grass, CoursePalette.Rock);
         CourseDecor.Clouds(course, HalfWidth, EndZ, CoursePalette.Cloud);
+        AddMovers(course);
         return course;
     }
 }

@@ -28,6 +28,7 @@ public static partial class CourseBuilder
         AddJumpPieces(scene, root, course, content);
         foreach (Turntable disc in course.Turntables) built.Rotators.Add(AddTurntable(scene, root, disc, content));
         foreach (DoorRowLayout row in course.DoorRows) AddDoorRow(scene, root, row, content, built);
+        AddMovers(scene, root, course, content);
 
         SceneObject starts = scene.CreateObject("start points", root);
         for (int i = 0; i < course.StartPoints.Count; i++)
@@ -116,6 +117,7 @@ public static partial class CourseBuilder
                 break;
         }
         if (shape != null) shape.NavigationStatic = block.Role is BlockRole.Floor or BlockRole.Wall;
+        if (block.Scroll != Vector2.Zero) created.AddComponent<texture_offset>().With(t => (t.ScrollX, t.ScrollY) = (block.Scroll.X, block.Scroll.Y));
         return created;
     }
 
@@ -145,22 +147,11 @@ public static partial class CourseBuilder
         SceneObject plate = scene.CreateObject(disc.Name + " plate", spinner);
         plate.Tag = Tags.Ground;
         plate.SetPositionAndRotation(disc.Top - new Vector3(0f, DiscThickness / 2f, 0f), Quaternion.Identity);
-        MeshRenderer plateRenderer = plate.AddComponent<MeshRenderer>();
-        plateRenderer.Mesh = Meshes.Cylinder(disc.Radius, DiscThickness, 40);
-        plateRenderer.Material = content.Paints.For(disc.Disc);
-        CylinderShape plateShape = plate.AddComponent<CylinderShape>();
-        plateShape.Radius = disc.Radius;
-        plateShape.Height = DiscThickness;
-        plateShape.NavigationStatic = true;
+        SolidCylinder(plate, disc.Radius, DiscThickness, content.Paints.For(disc.Disc), segments: 40).NavigationStatic = true;
 
         SceneObject hub = scene.CreateObject(disc.Name + " hub", spinner);
         hub.SetPositionAndRotation(disc.Top + new Vector3(0f, ArmHeight / 2f, 0f), Quaternion.Identity);
-        MeshRenderer hubRenderer = hub.AddComponent<MeshRenderer>();
-        hubRenderer.Mesh = Meshes.Cylinder(0.7f, ArmHeight + 0.1f);
-        hubRenderer.Material = content.Paints.For(disc.Arm);
-        CylinderShape hubShape = hub.AddComponent<CylinderShape>();
-        hubShape.Radius = 0.7f;
-        hubShape.Height = ArmHeight + 0.1f;
+        SolidCylinder(hub, 0.7f, ArmHeight + 0.1f, content.Paints.For(disc.Arm));
 
         for (int a = 0; a < disc.Arms; a++)
         {
@@ -171,10 +162,7 @@ public static partial class CourseBuilder
             Vector3 offset = disc.Arms == 1 ? Vector3.Transform(new Vector3(disc.Radius * 0.46f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)) : Vector3.Zero;
             if (disc.Arms == 1) size.X = disc.Radius * 0.92f;
             arm.SetPositionAndRotation(disc.Top + offset + new Vector3(0f, ArmHeight / 2f + 0.05f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
-            MeshRenderer armRenderer = arm.AddComponent<MeshRenderer>();
-            armRenderer.Mesh = Meshes.Box(size, new Vector2(MathF.Max(1f, MathF.Round(size.X / 2f)), 1f));
-            armRenderer.Material = content.Paints.For(disc.Arm);
-            arm.AddComponent<BoxShape>().Size = size;
+            SolidBox(arm, size, content.Paints.For(disc.Arm), new Vector2(MathF.Max(1f, MathF.Round(size.X / 2f)), 1f));
         }
         return rotator;
     }
@@ -206,22 +194,11 @@ public static partial class CourseBuilder
 
             SceneObject post = scene.CreateObject($"row {row.Row} post {d}", rowObject);
             post.Position = new Vector3(x - half, (row.DoorHeight + 0.6f) / 2f, row.Z);
-            MeshRenderer postRenderer = post.AddComponent<MeshRenderer>();
-            var postSize = new Vector3(DoorPostWidth, row.DoorHeight + 0.6f, DoorDepth + 0.2f);
-            postRenderer.Mesh = Meshes.Box(postSize);
-            postRenderer.Material = frame;
-            BoxShape postShape = post.AddComponent<BoxShape>();
-            postShape.Size = postSize;
-            postShape.NavigationStatic = true;
+            SolidBox(post, PostSize(row), frame).NavigationStatic = true;
         }
         SceneObject lastPost = scene.CreateObject($"row {row.Row} post end", rowObject);
         lastPost.Position = new Vector3(row.DoorCentresX[^1] + half, (row.DoorHeight + 0.6f) / 2f, row.Z);
-        MeshRenderer lastRenderer = lastPost.AddComponent<MeshRenderer>();
-        lastRenderer.Mesh = Meshes.Box(new Vector3(DoorPostWidth, row.DoorHeight + 0.6f, DoorDepth + 0.2f));
-        lastRenderer.Material = frame;
-        BoxShape lastShape = lastPost.AddComponent<BoxShape>();
-        lastShape.Size = new Vector3(DoorPostWidth, row.DoorHeight + 0.6f, DoorDepth + 0.2f);
-        lastShape.NavigationStatic = true;
+        SolidBox(lastPost, PostSize(row), frame).NavigationStatic = true;
         built.DoorColliders.Add(colliders);
         built.DoorPieces.Add(pieces);
     }
@@ -230,13 +207,36 @@ public static partial class CourseBuilder
     {
         SceneObject piece = scene.CreateObject(name, parent);
         piece.Position = centre;
-        MeshRenderer renderer = piece.AddComponent<MeshRenderer>();
-        renderer.Mesh = Meshes.Box(size);
-        renderer.Material = material;
-        piece.AddComponent<BoxShape>().Size = size;
+        SolidBox(piece, size, material);
         PhysicsBody body = piece.AddComponent<PhysicsBody>();
         body.IsKinematic = true;
         body.Mass = 0.4f;
+        piece.AddComponent<DoorPiece>();
         return body;
+    }
+
+    private static Vector3 PostSize(DoorRowLayout row) => new(DoorPostWidth, row.DoorHeight + 0.6f, DoorDepth + 0.2f);
+
+    /// <summary>A box drawn and solid at the same size.</summary>
+    private static BoxShape SolidBox(SceneObject o, Vector3 size, Material material, Vector2? tiles = null)
+    {
+        MeshRenderer renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = Meshes.Box(size, tiles ?? Vector2.One);
+        renderer.Material = material;
+        BoxShape shape = o.AddComponent<BoxShape>();
+        shape.Size = size;
+        return shape;
+    }
+
+    /// <summary>A cylinder drawn and solid at the same size.</summary>
+    private static CylinderShape SolidCylinder(SceneObject o, float radius, float height, Material material, int segments = 20)
+    {
+        MeshRenderer renderer = o.AddComponent<MeshRenderer>();
+        renderer.Mesh = Meshes.Cylinder(radius, height, segments);
+        renderer.Material = material;
+        CylinderShape shape = o.AddComponent<CylinderShape>();
+        shape.Radius = radius;
+        shape.Height = height;
+        return shape;
     }
 }

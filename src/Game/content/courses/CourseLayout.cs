@@ -45,11 +45,14 @@ public sealed partial class CourseLayout
 
     public List<DoorRowLayout> DoorRows { get; } = new();
 
+    /// <summary>Pendulums, shuttles, sliding blocks, rising walls, falling tiles, spinners, flying props.</summary>
+    public List<MovingPiece> Movers { get; } = new();
+
     /// <summary>Start points, all facing +z, at a bean's spawn height.</summary>
     public List<Vector3> StartPoints { get; } = new();
 
     /// <summary>Point groups of `targets`: index 1 is "gr1"; index 0 is unused.</summary>
-    public List<Vector3>[] Groups { get; } = Enumerable.Range(0, 23).Select(_ => new List<Vector3>()).ToArray();
+    public List<Vector3>[] Groups { get; } = Enumerable.Range(0, targets.GroupCount + 1).Select(_ => new List<Vector3>()).ToArray();
 
     /// <summary>Where the ball dropper lets balls go (ball level only); the first four carry an effect.</summary>
     public List<Vector3> BallPoints { get; } = new();

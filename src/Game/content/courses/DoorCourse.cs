@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using WobbleRush.Platform.Rendering;
 
@@ -7,8 +8,10 @@ namespace WobbleRush.Game.Content;
 /// Level 2, "Door Dash": seven rows of look-alike doors that funnel from six doors to three, with boosts,
 /// mud and pillars between the rows.
 /// </summary>
-public static class DoorCourse
+public static partial class DoorCourse
 {
+    public const string Title = "Door Dash";
+
     public const float HalfWidth = 7.5f;
     public const float FinishZ = 122f;
     public const float EndZ = 134f;
@@ -17,10 +20,10 @@ public static class DoorCourse
     public const float DoorHeight = 3.2f;
 
     /// <summary>Where each row stands along z, and how many doors it has (rows 1–4 up to six, then five, four, three).</summary>
-    public static readonly float[] RowZ = { 22f, 36f, 50f, 64f, 78f, 92f, 106f };
-    public static readonly int[] RowDoors = { 6, 6, 5, 5, 5, 4, 3 };
+    public static readonly ImmutableArray<float> RowZ = [22f, 36f, 50f, 64f, 78f, 92f, 106f];
+    public static readonly ImmutableArray<int> RowDoors = [6, 6, 5, 5, 5, 4, 3];
 
-    /// <summary>A door's point stands this far past its row, beyond the row's "l" volume.</summary>
+    /// <summary>A door's point stands this far past its row, beyond the row's "l" volume, so a bot that stops at its point stands clear of the doorway.</summary>
     public const float PointBehindRow = 1.6f;
     public const float RowVolumeBehindRow = 0.9f;
 
@@ -36,10 +39,9 @@ public static class DoorCourse
 
     public static CourseLayout Build()
     {
-        var course = new CourseLayout("Door Dash", SceneNames.DoorLevel, Theme);
+        var course = new CourseLayout(Title, SceneNames.DoorLevel, Theme);
         course.Floor("floor", -HalfWidth, HalfWidth, -8f, EndZ, FloorPaint);
-        course.Box("start pad", new Vector3(0f, 0.015f, -1f), new Vector3(2f * HalfWidth, 0.03f, 14f), CoursePalette.StartPad, BlockRole.Decor);
-        course.Box("finish pad", new Vector3(0f, 0.015f, (FinishZ + EndZ) / 2f), new Vector3(2f * HalfWidth, 0.03f, EndZ - FinishZ), CoursePalette.FinishPad, BlockRole.Decor);
+        CourseDecor.Pads(course, HalfWidth, FinishZ, EndZ);
         CourseDecor.Rails(course, "course", HalfWidth, -8f, EndZ, RailPaint);
         course.Box("back wall", new Vector3(0f, 1f, -8.2f), new Vector3(2f * HalfWidth + 0.8f, 2f, 0.4f), RailPaint, BlockRole.Wall);
 
@@ -79,6 +81,7 @@ public static class DoorCourse
         CourseDecor.Arch(course, "finish arch", FinishZ, HalfWidth, CoursePalette.ArchPost, CoursePalette.FinishArch);
         CourseDecor.Islands(course, HalfWidth, EndZ, CoursePalette.Grass, CoursePalette.Rock);
         CourseDecor.Clouds(course, HalfWidth, EndZ, CoursePalette.Cloud);
+        AddMovers(course);
         return course;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using WobbleRush.Platform.Rendering;
 
@@ -7,8 +8,10 @@ namespace WobbleRush.Game.Content;
 /// Level 1, "Spin Cycle": five spinning discs set into gaps of the floor, sweeper arms riding on them,
 /// a slalom, a speed strip, a mud patch, a three-lane fork (the random stage) and a zigzag chicane.
 /// </summary>
-public static class RotatorCourse
+public static partial class RotatorCourse
 {
+    public const string Title = "Spin Cycle";
+
     public const float HalfWidth = 7f;
     public const float FinishZ = 130f;
     public const float EndZ = 142f;
@@ -21,10 +24,10 @@ public static class RotatorCourse
     public const float DiscTop = 0.02f;
 
     /// <summary>Stage volume positions along z: entry k is the volume named k + 1; the 13th is "checkrandom".</summary>
-    public static readonly float[] StageZ =
-    {
+    public static readonly ImmutableArray<float> StageZ =
+    [
         11f, 15f, 20f, 24.5f, 30f, 35.5f, 41f, 47f, 52f, 57f, 62f, 67f, 70f, 77f, 83f, 89f, 94f, 99f, 105f, 110.5f, 116f, 124f,
-    };
+    ];
 
     public const int RandomStage = 13;
     public const float LaneX = 4.67f;
@@ -43,7 +46,7 @@ public static class RotatorCourse
 
     public static CourseLayout Build()
     {
-        var course = new CourseLayout("Spin Cycle", SceneNames.RotatorLevel, Theme);
+        var course = new CourseLayout(Title, SceneNames.RotatorLevel, Theme);
 
         // Floors between the disc gaps.
         RotatorJumps.Place(course, HalfWidth, FloorPaint);
@@ -51,8 +54,7 @@ public static class RotatorCourse
         course.Floor("floor fork", -HalfWidth, HalfWidth, 55.4f, 87f, FloorPaint);
         course.Floor("floor chicane", -HalfWidth, HalfWidth, 99f, 112f, FloorPaint);
         course.Floor("floor finish", -HalfWidth, HalfWidth, 122f, EndZ, FloorPaint);
-        course.Box("start pad", new Vector3(0f, 0.015f, -1f), new Vector3(2f * HalfWidth, 0.03f, 14f), CoursePalette.StartPad, BlockRole.Decor);
-        course.Box("finish pad", new Vector3(0f, 0.015f, (FinishZ + EndZ) / 2f), new Vector3(2f * HalfWidth, 0.03f, EndZ - FinishZ), CoursePalette.FinishPad, BlockRole.Decor);
+        CourseDecor.Pads(course, HalfWidth, FinishZ, EndZ);
 
         course.Turntables.Add(new Turntable("disc 1", new Vector3(0f, DiscTop, 28f), 7.2f, Disc1Spin, 2, DiscPaint, ArmPaint));
         course.Turntables.Add(new Turntable("disc 2 left", new Vector3(-3.6f, DiscTop, 52f), 4f, Disc2Spin, 1, DiscPaintAlt, ArmPaint));
@@ -122,6 +124,7 @@ public static class RotatorCourse
         CourseDecor.Arch(course, "finish arch", FinishZ, HalfWidth, CoursePalette.ArchPost, CoursePalette.FinishArch);
         CourseDecor.Islands(course, HalfWidth, EndZ, CoursePalette.Grass, CoursePalette.Rock);
         CourseDecor.Clouds(course, HalfWidth, EndZ, CoursePalette.Cloud);
+        AddMovers(course);
         return course;
     }
 

@@ -42,6 +42,10 @@ public static class CameraRig
         manager.lerpdivorced = FlightEndDistance;
         manager.cameralerpup_float = FlightRateGrowth;
         manager.maxfloat = FlightRateMax;
+
+        KeepTargetInSight sight = camera.AddComponent<KeepTargetInSight>();
+        sight.rig = manager;
+        sight.lens = lens;
         return manager;
     }
 }

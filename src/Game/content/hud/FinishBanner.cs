@@ -14,10 +14,12 @@ public sealed class FinishBanner : Behaviour
 {
     public const string QualifiedText = "QUALIFIED!";
     public const string EliminatedText = "ELIMINATED";
+    public const string WinnerText = "YOU WIN!";
+    public static readonly Colour WinnerColour = Colour.FromHex(0xF4A300);
     public static readonly Colour QualifiedColour = Colour.FromHex(0x2DC653);
     public static readonly Colour EliminatedColour = Colour.FromHex(0xE63946);
     public const float PopSeconds = 0.35f;
-    public const float FontSize = 96f;
+    public const float FontSize = 72f;
 
     public AnimationController? animator;
     public SceneObject? strip;
@@ -25,6 +27,9 @@ public sealed class FinishBanner : Behaviour
     public UiText? label;
     public AudioSource? qualifiedsound;
     public AudioSource? eliminatedsound;
+
+    /// <summary>The level's race manager: a stage with a quota of one is the final, and getting through it wins the run.</summary>
+    public mainmanager? manager;
 
     private int shown;
     private float since;
@@ -44,8 +49,9 @@ public sealed class FinishBanner : Behaviour
             since = 0f;
             strip.SetActive(state != 0);
             if (state == 0) return;
-            label.Text = state == 1 ? QualifiedText : EliminatedText;
-            if (stripimage != null) stripimage.Colour = state == 1 ? QualifiedColour : EliminatedColour;
+            bool won = state == 1 && manager != null && manager.topqualified_int == 1;
+            label.Text = won ? WinnerText : state == 1 ? QualifiedText : EliminatedText;
+            if (stripimage != null) stripimage.Colour = won ? WinnerColour : state == 1 ? QualifiedColour : EliminatedColour;
             (state == 1 ? qualifiedsound : eliminatedsound)?.Play();
         }
         if (state == 0) return;

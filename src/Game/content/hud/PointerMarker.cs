@@ -21,6 +21,7 @@ public static class PointerMarker
         renderer.Mesh = Meshes.Cone(0.22f, 0.45f, 12);
         renderer.Material = content.Paints.For(Colour);
         renderer.CastsShadow = false;
+        renderer.FadesWhenInTheWay = false;
         arrow.AddComponent<MarkerBob>();
         return follow;
     }

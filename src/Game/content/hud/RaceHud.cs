@@ -43,13 +43,15 @@ public sealed class RaceHud
     {
         SceneObject canvas = UiKit.Canvas(scene, "Race HUD");
 
-        SceneObject top = UiKit.Rect(canvas, "top panel", new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(300f, 86f));
+        // Small and in the top corner: the course ahead runs up the middle of the screen.
+        SceneObject top = UiKit.Rect(canvas, "top panel", new Vector2(0f, 0f), new Vector2(20f, 16f), new Vector2(190f, 64f));
         UiKit.Backdrop(top, "top panel back", content.Ui.Panel, CounterPanel);
-        UiKit.Text(top, "qualified caption", new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(280f, 26f), "QUALIFIED", 22f, Gold);
-        UiText counter = UiKit.Text(top, "qualified count", new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(280f, 52f), "0/0", 46f, Colour.White);
+        UiKit.Text(top, "qualified caption", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(180f, 20f), "QUALIFIED", 17f, Gold);
+        UiText counter = UiKit.Text(top, "qualified count", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(180f, 40f), "0/0", 34f, Colour.White);
         top.SetActive(false);
 
-        SceneObject countdownObject = UiKit.Rect(canvas, "countdown", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(600f, 260f));
+        // Above the player, who stands in the middle of the view.
+        SceneObject countdownObject = UiKit.Rect(canvas, "countdown", new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(600f, 240f));
         ClipPlayer clip = countdownObject.AddComponent<ClipPlayer>();
         clip.ClipName = "startcount";
         clip.Length = CountdownDisplay.ClipSeconds;
@@ -65,10 +67,11 @@ public sealed class RaceHud
         display.label = countdownText;
         display.beeps = beeps;
 
-        SceneObject bannerObject = UiKit.Rect(canvas, "finish banner", new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(1280f, 170f));
+        // A strip across the upper third, over the sky, leaving the racers and the course in sight.
+        SceneObject bannerObject = UiKit.Rect(canvas, "finish banner", new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(1280f, 112f));
         AnimationController bannerAnimator = bannerObject.AddComponent<AnimationController>();
         UiImage strip = UiKit.Backdrop(bannerObject, "banner strip", content.Ui.Block, FinishBanner.QualifiedColour);
-        UiText bannerText = UiKit.Text(strip.Object, "banner text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200f, 160f), "", FinishBanner.FontSize, Colour.White);
+        UiText bannerText = UiKit.Text(strip.Object, "banner text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200f, 108f), "", FinishBanner.FontSize, Colour.White);
         AudioSource win = bannerObject.AddComponent<AudioSource>();
         win.Clip = content.Sounds.Jingle;
         AudioSource lose = bannerObject.AddComponent<AudioSource>();

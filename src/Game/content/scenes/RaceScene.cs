@@ -28,48 +28,47 @@ public static class RaceScene
 
         SceneObject targetsObject = scene.CreateObject("targets");
         targets points = targetsObject.AddComponent<targets>();
-        for (int g = 1; g <= 22; g++) SetGroup(points, g, built.Groups[g].ToArray());
+        for (int g = 1; g <= targets.GroupCount; g++) points.SetGroup(g, built.Groups[g].ToArray());
 
         CameraManager camera = CameraRig.Build(scene, course.Camera!);
         RaceHud hud = RaceHud.Build(scene, content);
         PointerMarker.Build(scene, content);
+        // Also holds the race at the frame rate its per-frame rules were tuned for.
+        scene.CreateObject("fps display").AddComponent<FPSDisplay>();
 
         SceneObject musicObject = scene.CreateObject("game music");
         AnimationController musicAnimator = musicObject.AddComponent<AnimationController>();
-        AudioSource music = musicObject.AddComponent<AudioSource>();
-        music.Clip = content.Sounds.RaceMusic;
-        music.Loop = true;
-        music.Volume = 0f;
-        music.PlayOnStart = true;
-        LevelMusicMixer mixer = musicObject.AddComponent<LevelMusicMixer>();
-        mixer.animator = musicAnimator;
-        mixer.music = music;
+        AudioSource music = musicObject.AddComponent(new AudioSource { Clip = content.Sounds.RaceMusic, Loop = true, Volume = 0f, PlayOnStart = true });
+        musicObject.AddComponent(new LevelMusicMixer { animator = musicAnimator, music = music });
 
-        SceneObject managerObject = scene.CreateObject("mainmanager");
-        mainmanager manager = managerObject.AddComponent<mainmanager>();
+        mainmanager manager = scene.CreateObject("mainmanager").AddComponent(new mainmanager
+        {
+            botprefab = templates.Bot,
+            playerprefab = templates.Player,
+            botposes = new List<SceneObject>(built.StartPoints),
+            charmaterials = new List<Platform.Rendering.Material>(content.Skins),
+            toppanel = hud.TopPanel,
+            finishpanel_animator = hud.Banner,
+            qualifiedcount_text = hud.Counter,
+            startcount_anim = hud.Countdown,
+            gamemusic_animator = musicAnimator,
+            beginningwaittime = BeginningWaitTime,
+            camerascript = camera,
+            rotatorscript = built.Rotators.ToArray(),
+        });
 
         SceneObject finishObject = built.Finish!;
-        finishcontrol finish = finishObject.AddComponent<finishcontrol>();
-        finish.matkeep_game = templates.MaterialKeeper;
-        finish.finishcollider = finishObject.GetComponent<CollisionShape>()!;
-        finish.cloudparticle = templates.CloudPuff;
-        finish.camerascript = camera;
-        finish.mainmanagerscript = manager;
+        manager.finishscript = finishObject.AddComponent(new finishcontrol
+        {
+            matkeep_game = templates.MaterialKeeper,
+            finishcollider = finishObject.GetComponent<CollisionShape>()!,
+            cloudparticle = templates.CloudPuff,
+            camerascript = camera,
+            mainmanagerscript = manager,
+        });
         camera.mainmanagerscript = manager;
-
-        manager.botprefab = templates.Bot;
-        manager.playerprefab = templates.Player;
-        manager.botposes = new List<SceneObject>(built.StartPoints);
-        manager.charmaterials = new List<Platform.Rendering.Material>(content.Skins);
-        manager.toppanel = hud.TopPanel;
-        manager.finishpanel_animator = hud.Banner;
-        manager.qualifiedcount_text = hud.Counter;
-        manager.startcount_anim = hud.Countdown;
-        manager.gamemusic_animator = musicAnimator;
-        manager.beginningwaittime = BeginningWaitTime;
-        manager.camerascript = camera;
-        manager.finishscript = finish;
-        manager.rotatorscript = built.Rotators.ToArray();
+        hud.Banner.Object.GetComponent<FinishBanner>()!.manager = manager;
+        YouTag.Create(hud.Canvas, content, manager, camera.Object.GetComponentInChildren<Platform.Rendering.Camera>()!);
 
         if (built.DoorColliders.Count > 0)
         {
@@ -84,50 +83,22 @@ public static class RaceScene
 
         if (built.BallPoints.Count > 0)
         {
-            SceneObject dropperObject = scene.CreateObject("ball dropper");
-            topmanager dropper = dropperObject.AddComponent<topmanager>();
-            dropper.BallPrefab = templates.Balls;
-            dropper.BallPoints = built.BallPoints.ToArray();
-            dropper.topparticle = new[] { templates.CloudPuff };
-            dropper.particle1 = built.ChuteMouths[0];
-            dropper.particle2 = built.ChuteMouths[1];
-            dropper.particle3 = built.ChuteMouths[2];
-            dropper.particle4 = built.ChuteMouths[3];
-            dropper.top1anim = built.ChuteClips[0];
-            dropper.top2anim = built.ChuteClips[1];
-            dropper.top3anim = built.ChuteClips[2];
-            dropper.top4anim = built.ChuteClips[3];
-            dropper.forcefloat = BallPush;
-            manager.topmanagerscript = dropper;
+            manager.topmanagerscript = scene.CreateObject("ball dropper").AddComponent(new topmanager
+            {
+                BallPrefab = templates.Balls,
+                BallPoints = built.BallPoints.ToArray(),
+                topparticle = new[] { templates.CloudPuff },
+                particle1 = built.ChuteMouths[0],
+                particle2 = built.ChuteMouths[1],
+                particle3 = built.ChuteMouths[2],
+                particle4 = built.ChuteMouths[3],
+                top1anim = built.ChuteClips[0],
+                top2anim = built.ChuteClips[1],
+                top3anim = built.ChuteClips[2],
+                top4anim = built.ChuteClips[3],
+                forcefloat = BallPush,
+            });
         }
-    }
-
-    private static void SetGroup(targets t, int group, SceneObject[] points)
-    {
-        switch (group)
-        {
-            case 1: t.gr1 = points; break;
-            case 2: t.gr2 = points; break;
-            case 3: t.gr3 = points; break;
-            case 4: t.gr4 = points; break;
-            case 5: t.gr5 = points; break;
-            case 6: t.gr6 = points; break;
-            case 7: t.gr7 = points; break;
-            case 8: t.gr8 = points; break;
-            case 9: t.gr9 = points; break;
-            case 10: t.gr10 = points; break;
-            case 11: t.gr11 = points; break;
-            case 12: t.gr12 = points; break;
-            case 13: t.gr13 = points; break;
-            case 14: t.gr14 = points; break;
-            case 15: t.gr15 = points; break;
-            case 16: t.gr16 = points; break;
-            case 17: t.gr17 = points; break;
-            case 18: t.gr18 = points; break;
-            case 19: t.gr19 = points; break;
-            case 20: t.gr20 = points; break;
-            case 21: t.gr21 = points; break;
-            case 22: t.gr22 = points; break;
-        }
+        if (course.BuildIndex == SceneNames.BallLevel) BallCannons.Build(scene, content, templates.CloudPuff);
     }
 }

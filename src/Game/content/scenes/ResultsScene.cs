@@ -117,6 +117,7 @@ public static class ResultsScene
         levelselector selector = selectorObject.AddComponent<levelselector>();
 
         SceneObject winner = EndPanel(canvas, content, "winner panel", "YOU QUALIFIED!", FinishBanner.QualifiedColour, $"+{WinnerReward} GOLD", "CONTINUE", () => manager.winnergetbutton());
+        winner.AddComponent<ChampionPanel>();
         SceneObject loser = EndPanel(canvas, content, "loser panel", "ELIMINATED", FinishBanner.EliminatedColour, $"+{LoserReward} GOLD", "MENU", () => manager.losergetbutton());
 
         SceneObject roulette = UiKit.Rect(canvas, "level roulette", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(1280f, 420f));
@@ -136,7 +137,10 @@ public static class ResultsScene
         SceneObject loading = UiKit.Rect(canvas, "loading panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f));
         loading.GetComponent<UiRect>()!.Stretch();
         UiKit.Backdrop(loading, "loading back", content.Ui.Block, new Colour(29, 26, 58, 235));
-        UiKit.Text(loading, "loading text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 120f), "LOADING...", 72f, Colour.White);
+        UiKit.Text(loading, "loading text", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(800f, 100f), "LOADING...", 56f, Colour.White);
+        NextCourseLabel next = loading.AddComponent<NextCourseLabel>();
+        next.selector = selector;
+        next.label = UiKit.Text(loading, "next course", new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(1100f, 120f), "", 84f, RaceHud.Gold);
         loading.SetActive(false);
 
         manager.levelselectscript = selector;

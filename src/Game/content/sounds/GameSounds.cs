@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using WobbleRush.Platform.Audio;
 
 namespace WobbleRush.Game.Content;
@@ -11,8 +12,8 @@ public sealed class GameSounds
     /// <summary>Music tempo and chords (MIDI roots; negative is minor), one bar each.</summary>
     public const float MenuTempo = 112f;
     public const float RaceTempo = 146f;
-    public static readonly int[] MenuChords = { 60, -57, 65, 67, 60, -57, -62, 67 };
-    public static readonly int[] RaceChords = { 62, 67, -59, 69, 62, 67, 69, 69 };
+    public static readonly ImmutableArray<int> MenuChords = [60, -57, 65, 67, 60, -57, -62, 67];
+    public static readonly ImmutableArray<int> RaceChords = [62, 67, -59, 69, 62, 67, 69, 69];
 
     public GameSounds()
     {
@@ -24,10 +25,10 @@ public sealed class GameSounds
         ClickRelease = SynthRecipes.Click(0.8f);
         Flip = SynthRecipes.Click(1.3f);
         Chime = SynthRecipes.Chime();
-        Jingle = SynthRecipes.Jingle();
-        Sad = SynthRecipes.SadTrombone();
+        Jingle = SoundRecipes.Jingle();
+        Sad = SoundRecipes.SadTrombone();
         Pop = SynthRecipes.Pop();
-        Countdown = SynthRecipes.Countdown();
+        Countdown = SoundRecipes.Countdown();
         MenuMusic = SynthRecipes.MusicLoop("menu music", MenuTempo, MenuChords, drums: true, melodySeed: 3);
         RaceMusic = SynthRecipes.MusicLoop("race music", RaceTempo, RaceChords, drums: true, melodySeed: 8);
     }

@@ -32,10 +32,16 @@ public static class CharacterTemplates
 
     public const float CharacterFriction = 0f;
 
+    public static readonly Colour PlayerOutline = new(255, 209, 102, 150);
+
     public static Template Player(GameContent content) => new("player", root =>
     {
         root.Tag = Tags.Player;
         Body(root, content);
+        // Behind a wall or the crowd, the player's outline shows through.
+        var parts = new List<MeshRenderer>();
+        root.GetComponentsInChildren(parts);
+        foreach (MeshRenderer part in parts) part.ShowThroughColour = PlayerOutline;
         AnimationController animator = root.GetComponent<AnimationController>()!;
         CharacterControls controls = root.AddComponent<CharacterControls>();
         controls.speed = PlayerSpeed;

@@ -5,53 +5,13 @@ using Rl = Raylib_cs;
 namespace WobbleRush.Platform.Rendering.Gpu;
 
 /// <summary>Uploads meshes on first use and frees the ones not drawn for a while.</summary>
-internal sealed unsafe class GpuMeshCache : IDisposable
+internal sealed unsafe class GpuMeshCache() : GpuCache<Mesh, Rl.Mesh>(evictPhase: 0)
 {
-    private const int EvictAfterFrames = 600;
-    private readonly Dictionary<Mesh, (Rl.Mesh Gpu, long LastUsed)> meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> stale = new();
+    public Rl.Mesh Get(Mesh mesh, long frame) => GetOrUpload(mesh, frame);
 
-    public Rl.Mesh Get(Mesh mesh, long frame)
-    {
-        if (meshes.TryGetValue(mesh, out var entry))
-        {
-            meshes[mesh] = (entry.Gpu, frame);
-            return entry.Gpu;
-        }
-        Rl.Mesh gpu = Upload(mesh);
-        meshes[mesh] = (gpu, frame);
-        return gpu;
-    }
+    protected override void Unload(Rl.Mesh gpu) => Rl.Raylib.UnloadMesh(gpu);
 
-    /// <summary>Frees a mesh's GPU copy now (a rebuilt batch).</summary>
-    public void Release(Mesh mesh)
-    {
-        if (!meshes.Remove(mesh, out var entry)) return;
-        Rl.Raylib.UnloadMesh(entry.Gpu);
-    }
-
-    public void EvictUnused(long frame)
-    {
-        if (frame % 120 != 0) return;
-        stale.Clear();
-        foreach (var (mesh, entry) in meshes)
-        {
-            if (frame - entry.LastUsed > EvictAfterFrames) stale.Add(mesh);
-        }
-        foreach (Mesh mesh in stale)
-        {
-            Rl.Raylib.UnloadMesh(meshes[mesh].Gpu);
-            meshes.Remove(mesh);
-        }
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in meshes.Values) Rl.Raylib.UnloadMesh(entry.Gpu);
-        meshes.Clear();
-    }
-
-    private static Rl.Mesh Upload(Mesh mesh)
+    protected override Rl.Mesh Upload(Mesh mesh)
     {
         int n = mesh.VertexCount;
         var gpu = new Rl.Mesh { VertexCount = n, TriangleCount = mesh.TriangleCount };

@@ -17,7 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Func<MeshRenderer, bool> Drawable = static r => r.Mesh is { TriangleCount: > 0 } && r.DrawnMaterial != null && r.IsActiveAndEnabled;
 
     /// <summary>See-through surfaces are drawn one by one after everything solid and never batched.</summary>
-    private static readonly Func<MeshRenderer, bool> Batchable = static r => Drawable(r) && r.DrawnMaterial!.BaseColour.A == 255;
+    private static readonly Func<MeshRenderer, bool> Batchable = static r => Drawable(r) && r.DrawnMaterial!.BaseColour.A == 255 && !r.InTheWay && r.ShowThroughColour == null;
 
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures;
@@ -55,7 +55,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Camera? camera = world.MainCamera;
         DrawCalls = 0;
         List<MeshRenderer> renderers = world.Renderers;
-        int casterCount = PrepareRenderers(renderers);
+        int casterCount = PrepareRenderers(renderers, camera);
         batches.Update(renderers, boxes, Batchable, frame);
         if (camera != null) shadows.Draw(camera.Object.Position, camera.Object.Forward, casters.AsSpan(0, casterCount));
 
@@ -101,11 +101,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = 0; i < renderers.Count; i++)
             {
                 MeshRenderer r = renderers[i];
-                if (!Drawable(r) || (r.DrawnMaterial!.BaseColour.A < 255) != (pass == 1) || batches.Contains(r)) continue;
-                if (InView(camera, boxes[i].Centre, boxes[i].Extents)) DrawOne(r.Mesh!, r.DrawnMaterial!, worlds[i], frame);
+                if (!Drawable(r) || (r.InTheWay || r.DrawnMaterial!.BaseColour.A < 255) != (pass == 1) || batches.Contains(r)) continue;
+                if (InView(camera, boxes[i].Centre, boxes[i].Extents)) DrawOne(r.Mesh!, r.DrawnMaterial!, worlds[i], frame, r.InTheWay ? camera.InTheWayOpacity : 1f);
             }
         }
         Rl.Rlgl.EnableDepthMask();
+        DrawShowThrough(renderers, camera, frame);
 
         shader.End();
         if (debug != null)
@@ -135,17 +136,56 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Vector3.DistanceSquared(nearest, eye) <= drawDistance * drawDistance && camera.Sees(centre, extents);
     }
 
-    private void DrawOne(Mesh mesh, Material look, Matrix4x4 world, long frame)
+    private void DrawOne(Mesh mesh, Material look, Matrix4x4 world, long frame, float opacity = 1f)
     {
         var uv = new Vector4(look.TextureOffset.X, look.TextureOffset.Y, look.TextureScale.X, look.TextureScale.Y);
         shader.SetSurface(uv, GpuConvert.Unit(look.Emission), look.Glossiness, look.Unlit);
-        shader.Draw(meshes.Get(mesh, frame), textures.Get(look.Texture, frame).Id, GpuConvert.Vector(look.BaseColour), world, viewProjection);
+        Vector4 colour = GpuConvert.Vector(look.BaseColour);
+        colour.W *= opacity;
+        shader.Draw(meshes.Get(mesh, frame), textures.Get(look.Texture, frame).Id, colour, world, viewProjection);
         DrawCalls++;
     }
 
-    /// <summary>World matrices, boxes and still counts of every renderer, and the blob casters among them.</summary>
-    private int PrepareRenderers(List<MeshRenderer> renderers)
+    /// <summary>
+    /// Silhouettes of hidden characters: drawn flat over everything, then the characters again with the
+    /// depth test on. The second draw lands at the very depth the first pass wrote wherever the character
+    /// is in sight (the depth test passes on equal), so only the hidden parts keep the silhouette.
+    /// </summary>
+    private void DrawShowThrough(List<MeshRenderer> renderers, Camera camera, long frame)
     {
+        int found = 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.ShowThroughColour is not { } colour || !Drawable(r) || !InView(camera, boxes[i].Centre, boxes[i].Extents)) continue;
+            if (found++ == 0)
+            {
+                Rl.Rlgl.DisableDepthTest();
+                Rl.Rlgl.DisableDepthMask();
+            }
+            shader.SetSurface(new Vector4(0, 0, 1, 1), Vector3.Zero, 0f, unlit: true);
+            shader.Draw(meshes.Get(r.Mesh!, frame), textures.Get(null, frame).Id, GpuConvert.Vector(colour), worlds[i], viewProjection);
+            DrawCalls++;
+        }
+        if (found == 0) return;
+        Rl.Rlgl.EnableDepthTest();
+        Rl.Rlgl.EnableDepthMask();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.ShowThroughColour == null || !Drawable(r) || r.DrawnMaterial!.BaseColour.A < 255 || !InView(camera, boxes[i].Centre, boxes[i].Extents)) continue;
+            DrawOne(r.Mesh!, r.DrawnMaterial!, worlds[i], frame);
+        }
+    }
+
+    /// <summary>World matrices, boxes, still counts and line-of-sight state of every renderer, and the blob casters among them.</summary>
+    private int PrepareRenderers(List<MeshRenderer> renderers, Camera? camera)
+    {
+        bool focused = camera?.Focus is { IsAlive: true, ActiveInHierarchy: true };
+        Vector3 from = focused ? camera!.Object.Position : default;
+        Vector3 to = focused ? camera!.Focus!.Position : default;
+        float radius = focused ? camera!.FocusRadius : 0f;
+        float overhead = focused ? camera!.OverheadFadeDistance : 0f;
         if (worlds.Length < renderers.Count)
         {
             worlds = new Matrix4x4[renderers.Count * 2];
@@ -161,12 +201,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
             boxes[i] = r.WorldBounds(m);
             r.StillFrames = m == r.LastWorld ? Math.Min(r.StillFrames + 1, int.MaxValue - 1) : 0;
             r.LastWorld = m;
+            r.InTheWay = focused && r.FadesWhenInTheWay && (Blocks(r, m, boxes[i], from, to, radius) || Overhead(boxes[i], from, to, overhead));
             bool casts = r.CastsShadow && (r.ShadowWhenStill || r.StillFrames < StillAfterFrames);
             if (!casts || count >= MaxCasters) continue;
             (Vector3 c, Vector3 e) = boxes[i];
             casters[count++] = new Vector4(c.X, c.Y - e.Y, c.Z, Math.Max(0.25f, Math.Max(e.X, e.Z) * 1.2f));
         }
         return count;
+    }
+
+    /// <summary>The line of sight passes through the piece's own (turned, scaled) box, widened by the radius.</summary>
+    private static bool Blocks(MeshRenderer r, Matrix4x4 world, (Vector3 Centre, Vector3 Extents) box, Vector3 from, Vector3 to, float radius)
+    {
+        if (!CameraMath.SegmentHitsBox(from, to, box.Centre, box.Extents + new Vector3(radius))) return false;
+        if (!Matrix4x4.Invert(world, out Matrix4x4 toLocal)) return false;
+        Vector3 scale = new(new Vector3(world.M11, world.M12, world.M13).Length(), new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length());
+        Vector3 widen = new(radius / MathF.Max(scale.X, 1e-4f), radius / MathF.Max(scale.Y, 1e-4f), radius / MathF.Max(scale.Z, 1e-4f));
+        return CameraMath.SegmentHitsBox(Vector3.Transform(from, toLocal), Vector3.Transform(to, toLocal), r.Mesh!.BoundsCenter, r.Mesh.BoundsExtents + widen);
+    }
+
+    /// <summary>Hangs in the upper half between the focus and the lens, near the lens.</summary>
+    private static bool Overhead((Vector3 Centre, Vector3 Extents) box, Vector3 eye, Vector3 focus, float distance)
+    {
+        if (box.Centre.Y - box.Extents.Y < MathF.Max(focus.Y + 1f, (focus.Y + eye.Y) / 2f)) return false;
+        Vector3 nearest = Vector3.Clamp(eye, box.Centre - box.Extents, box.Centre + box.Extents);
+        return Vector3.DistanceSquared(nearest, eye) < distance * distance;
     }
 
     private static void DrawSky(RenderSettings settings, Camera camera, Matrix4x4 viewProjection, int width, int height)

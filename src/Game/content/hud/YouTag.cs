@@ -1,0 +1,98 @@
+using System.Numerics;
+using WobbleRush.Platform.Physics;
+using WobbleRush.Platform.Rendering;
+using WobbleRush.Platform.Scenes;
+using WobbleRush.Platform.UI;
+
+namespace WobbleRush.Game.Content;
+
+/// <summary>
+/// The "YOU" tag over the player's head: shown from the spawn until a moment after the release, and
+/// whenever something solid (a wall, another bean) stands between the camera and the player.
+/// </summary>
+public sealed class YouTag : Behaviour
+{
+    public const float AboveHead = 1.55f;
+    public const float ShownAfterRelease = 2.5f;
+    public const float FadeSeconds = 0.2f;
+    /// <summary>A hidden player is checked this often (seconds): one ray cast, not one a frame.</summary>
+    public const float CheckEvery = 0.1f;
+
+    public mainmanager? manager;
+    public Camera? lens;
+    public Canvas? canvas;
+    public UiRect? tag;
+    public UiImage? back;
+    public UiText? label;
+
+    private float sinceRelease;
+    private float sinceCheck = CheckEvery;
+    private bool hidden;
+    private float shown;
+
+    public static YouTag Create(SceneObject canvasObject, GameContent content, mainmanager manager, Camera lens)
+    {
+        SceneObject tagObject = UiKit.Rect(canvasObject, "you tag", new Vector2(0f, 0f), Vector2.Zero, new Vector2(86f, 40f));
+        UiRect rect = tagObject.GetComponent<UiRect>()!;
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.RaycastTarget = false;
+        UiImage back = UiKit.Backdrop(tagObject, "you tag back", content.Ui.Panel, PointerMarker.Colour);
+        UiText label = UiKit.Text(tagObject, "you tag text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86f, 40f), "YOU", 28f, Colour.White);
+        label.Alignment = TextAlignment.MiddleCenter;
+        YouTag you = tagObject.AddComponent<YouTag>();
+        you.manager = manager;
+        you.lens = lens;
+        you.canvas = canvasObject.GetComponent<Canvas>();
+        you.tag = rect;
+        you.back = back;
+        you.label = label;
+        return you;
+    }
+
+    /// <summary>How visible the tag is now, 0 to 1.</summary>
+    public float Shown => shown;
+
+    protected override void OnAfterFrame()
+    {
+        if (manager == null || lens == null || canvas == null || tag == null) return;
+        CharacterControls? player = manager.playerscript;
+        bool present = player != null && player.IsAttached && player.Object.IsAlive;
+        bool wanted = false;
+        Vector3 head = default;
+        if (present)
+        {
+            head = player!.Object.Position + new Vector3(0f, AboveHead, 0f);
+            if (player.isstart) sinceRelease += Engine.Clock.DeltaTime;
+            sinceCheck += Engine.Clock.DeltaTime;
+            if (sinceCheck >= CheckEvery)
+            {
+                sinceCheck = 0f;
+                hidden = Hidden(player.Object, lens.Object.Position);
+            }
+            wanted = !player.isstart || sinceRelease < ShownAfterRelease || hidden;
+        }
+        float step = Engine.Clock.DeltaTime / FadeSeconds;
+        shown = Math.Clamp(shown + (wanted ? step : -step), 0f, 1f);
+        // Faded rather than switched off: this behaviour lives on the tag itself.
+        Vector2 screen = default;
+        float alpha = present && lens.WorldToScreen(head, out screen) ? shown : 0f;
+        if (alpha > 0f) tag.Position = canvas.ScreenToCanvas(screen);
+        if (back != null) back.Colour = back.Colour with { A = (byte)(230 * alpha) };
+        if (label != null)
+        {
+            label.Colour = label.Colour with { A = (byte)(255 * alpha) };
+            label.Outline = UiKit.TextOutline with { A = (byte)(UiKit.TextOutline.A * alpha) };
+        }
+    }
+
+    /// <summary>Something solid lies on the line from the camera to the player's chest.</summary>
+    private bool Hidden(SceneObject player, Vector3 eye)
+    {
+        Vector3 chest = player.Position + new Vector3(0f, 0.3f, 0f);
+        Vector3 toPlayer = chest - eye;
+        float distance = toPlayer.Length();
+        if (distance < 1f) return false;
+        if (!Scene.Physics().Raycast(eye, toPlayer, distance - BeanLayout.Radius - 0.1f, out RaycastHit hit)) return false;
+        return hit.Object != player;
+    }
+}

@@ -1,0 +1,70 @@
+using WobbleRush.Platform.Rendering;
+using WobbleRush.Platform.Scenes;
+using WobbleRush.Platform.UI;
+
+namespace WobbleRush.Game;
+
+/// <summary>
+/// The frame-rate overlay. It also fixes the target frame rate at <see cref="frameRate"/>, the rate the
+/// per-frame rules were tuned for; the rate the game ran at before comes back when the overlay goes with
+/// its scene. The label shows only while switched on by its key (<see cref="InputNames.FrameRateOverlay"/>).
+/// </summary>
+public sealed class FPSDisplay : Behaviour
+{
+    public const string Format = "{0:0.0} ms ({1:0.} fps)";
+    public static readonly Colour TextColour = new(0, 0, 128, 255);
+
+    public int frameRate = 45;
+    public float deltaTime;
+
+    private int rateBefore;
+    private bool syncBefore;
+    private readonly object[] values = new object[2];
+    private string text = "";
+    private float shownDelta = float.NaN;
+
+    protected override void OnSetup()
+    {
+        rateBefore = Engine.Clock.TargetFrameRate;
+        syncBefore = Engine.Clock.VerticalSync;
+        Engine.Clock.VerticalSync = false;
+        Engine.Clock.TargetFrameRate = frameRate;
+    }
+
+    protected override void OnFrame()
+    {
+        Engine.Clock.TargetFrameRate = frameRate;
+        deltaTime += (Engine.Clock.UnscaledDeltaTime - deltaTime) * 0.1f;
+        if (Engine.Input.GetButtonDown(InputNames.FrameRateOverlay)) Switch.shown = !Switch.shown;
+    }
+
+    protected override void OnGui(Gui gui)
+    {
+        if (!Switch.shown) return;
+        int s = gui.ScreenHeight * 2 / 100;
+        gui.Label(new ScreenRect(0, 0, gui.ScreenWidth, s), Text(), new LabelStyle(s, TextAlignment.UpperLeft, TextColour));
+    }
+
+    // One switch for the whole game, so the label stays on from race to race.
+    private FrameRateOverlaySwitch Switch => Engine.Shared<FrameRateOverlaySwitch>();
+
+    protected override void OnRemoved()
+    {
+        base.OnRemoved();
+        Engine.Clock.TargetFrameRate = rateBefore;
+        Engine.Clock.VerticalSync = syncBefore;
+    }
+
+    /// <summary>The label's text, formatted again only when the smoothed time changed.</summary>
+    private string Text()
+    {
+        if (deltaTime != shownDelta)
+        {
+            shownDelta = deltaTime;
+            values[0] = deltaTime * 1000f;
+            values[1] = 1f / deltaTime;
+            text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Format, values);
+        }
+        return text;
+    }
+}
