@@ -3,8 +3,8 @@ using System.Numerics;
 namespace WobbleRush.Game.Content;
 
 /// <summary>
-/// Ball Blitz's jumps: the bridge is a raised deck reached by a ramp and left by a hop down, a jump pad in
-/// the meadow, and optional hops over the field wall.
+/// Ball Blitz's jumps: the bridge is a raised deck reached by a ramp and left by a hop down, a jump pad
+/// where the hop lands, and optional hops over the field wall.
 /// </summary>
 public static class BallJumps
 {
@@ -12,7 +12,7 @@ public static class BallJumps
     public const float DeckStart = 45f;
     public const float DeckEnd = 59f;
     public const float DeckTop = 0.9f;
-    public const float PadZ = 15f;
+    public const float PadZ = 64.2f;
     public const float FieldWallZ = 104f;
 
     private static readonly Paint Deck = Paint.Of(0xC9A66B, 0xA6834D, PatternKind.Stripes, 2f);
