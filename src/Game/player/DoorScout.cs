@@ -19,6 +19,9 @@ public sealed class DoorScout
     private const float TryingReach = 3.2f;
     private const float TryingWidth = 1.6f;
     private const float TryingSeconds = 0.6f;
+    // Before trying a row nobody has been seen through, it waits this far short of it, this long, watching.
+    private const float WatchDistance = 5f;
+    private const float WatchSeconds = 6f;
     // A racer thrown back this near in front of a row shows that the door before it is locked.
     private const float ThrownReach = 2.5f;
 
@@ -32,6 +35,7 @@ public sealed class DoorScout
     private int row = -1;
     private int trying = -1;
     private float pressedFor;
+    private float watchedFor;
     private bool wasThrown;
 
     /// <summary>Doors found locked so far.</summary>
@@ -61,6 +65,7 @@ public sealed class DoorScout
         locked[r] ??= new bool[doors];
         trying = -1;
         pressedFor = 0f;
+        watchedFor = 0f;
     }
 
     private void Watch(targets doors, IReadOnlyList<PatrolAgent> racers)
@@ -100,6 +105,12 @@ public sealed class DoorScout
     {
         if (seenOpen[row] >= 0) return group[seenOpen[row]].Position;
         bool[] known = locked[row];
+        float rowZ = group[0].Position.Z;
+        if (watchedFor < WatchSeconds && Array.IndexOf(known, true) < 0 && at.Z > rowZ - WatchDistance - 1.5f)
+        {
+            watchedFor += dt;
+            return new Vector3(at.X, group[0].Position.Y, rowZ - WatchDistance);
+        }
         // Every door tried and none gave: some were only crowded, so try them all again.
         if (Array.TrueForAll(known, k => k)) Array.Clear(known);
         if (trying < 0 || known[trying]) trying = NearestUntried(group, known, at);
