@@ -15,6 +15,13 @@ internal static class Program
     /// <summary>Set to 1 to echo the debug log to standard error; errors are always echoed.</summary>
     public const string LogVariable = "WOBBLE_RUSH_LOG";
 
+    /// <summary>The user's pictures folder where there is one, otherwise beside the saved progress.</summary>
+    private static string ScreenshotFolder()
+    {
+        string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        return pictures.Length > 0 && Directory.Exists(pictures) ? pictures : Path.Combine(DataDirectory.For(ApplicationName), "screenshots");
+    }
+
     private static int Main()
     {
         string path = Environment.GetEnvironmentVariable(ProgressPathVariable) is { Length: > 0 } custom
@@ -33,7 +40,8 @@ internal static class Program
             EchoLogsToStandardError = Environment.GetEnvironmentVariable(LogVariable) == "1",
             EchoErrorsToStandardError = true,
         };
-        return WindowHost.Run(options, new WindowOptions { Title = "Wobble Rush" }, host =>
+        var window = new WindowOptions { Title = "Wobble Rush", ScreenshotDirectory = ScreenshotFolder(), ScreenshotPrefix = ApplicationName };
+        return WindowHost.Run(options, window, host =>
         {
             host.Keyboard.MapMovement(InputNames.Horizontal, InputNames.Vertical, InputNames.Jump);
             GameScenes.Register(host.Engine, new GameContent());
