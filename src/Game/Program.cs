@@ -1,6 +1,5 @@
 using WobbleRush.Game.Content;
 using WobbleRush.Platform.Hosting;
-using WobbleRush.Platform.Input;
 using WobbleRush.Platform.Storage;
 
 namespace WobbleRush.Game;
@@ -41,12 +40,15 @@ internal static class Program
             EchoErrorsToStandardError = true,
         };
         var window = new WindowOptions { Title = "Wobble Rush", ScreenshotDirectory = ScreenshotFolder(), ScreenshotPrefix = ApplicationName };
+        // The player's settings live beside the progress, in a file of their own.
+        SavedProgress settingsFile = SavedProgress.AtPath(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "settings"));
         return WindowHost.Run(options, window, host =>
         {
-            host.Keyboard.MapMovement(InputNames.Horizontal, InputNames.Vertical, InputNames.Jump);
+            settingsFile.AttachLog(host.Engine.ErrorLog);
+            GameSettings settings = host.Engine.Shared<GameSettings>();
+            settings.Use(settingsFile);
+            DesktopSettings.Attach(host, settings);
             GameScenes.Register(host.Engine, new GameContent());
-            host.Keyboard.MapButton(InputNames.DeveloperPanel, new[] { Key.F9 });
-            host.Keyboard.MapButton(InputNames.FrameRateOverlay, new[] { Key.F2 });
             host.Engine.Scenes.LoadNow(SceneNames.MainSceneIndex);
         });
     }

@@ -16,7 +16,7 @@ namespace WobbleRush.Platform;
 /// 7. the host presents: it draws the scene, runs the GUI pass and delivers pointer events;
 /// 8. end-of-frame waits, deferred destroys, and a requested scene load.
 /// Every handler call is isolated: an exception ends that call, writes one error-log line, and the frame goes on.
-/// While <see cref="Paused"/>, a frame is only: input, the paused-frame handlers, the present step, destroys and
+/// While <see cref="Paused"/>, a frame is only: input, start handlers, the paused-frame handlers, the present step, destroys and
 /// a requested load. The clock, physics, per-frame handlers, scheduled calls and routines stand still.
 /// </summary>
 public sealed class FrameLoop
@@ -67,6 +67,8 @@ public sealed class FrameLoop
     {
         Scene scene = engine.ActiveScene;
         engine.Input.Sample();
+        // A panel switched on while paused (the pause menu's own) starts at once.
+        scene.RunPendingStarts();
         HandlerDispatch.CallStarted(scene.Behaviours, new PausedFrameCall(), engine.HandlerErrors);
         presenter.Present(scene);
         scene.ProcessDestroys();

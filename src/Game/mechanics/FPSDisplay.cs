@@ -34,18 +34,18 @@ public sealed class FPSDisplay : Behaviour
     {
         Engine.Clock.TargetFrameRate = frameRate;
         deltaTime += (Engine.Clock.DrawnFrameTime - deltaTime) * 0.1f;
-        if (Engine.Input.GetButtonDown(InputNames.FrameRateOverlay)) Switch.shown = !Switch.shown;
+        if (Engine.Input.GetButtonDown(InputNames.FrameRateOverlay)) Settings.FrameRateOverlay = !Settings.FrameRateOverlay;
     }
 
     protected override void OnGui(Gui gui)
     {
-        if (!Switch.shown) return;
+        if (!Settings.FrameRateOverlay) return;
         int s = gui.ScreenHeight * 2 / 100;
         gui.Label(new ScreenRect(0, 0, gui.ScreenWidth, s), Text(), new LabelStyle(s, TextAlignment.UpperLeft, TextColour));
     }
 
-    // One switch for the whole game, so the label stays on from race to race.
-    private FrameRateOverlaySwitch Switch => Engine.Shared<FrameRateOverlaySwitch>();
+    // The player's setting: the label stays on from race to race and launch to launch.
+    private GameSettings Settings => Engine.Shared<GameSettings>();
 
     protected override void OnRemoved()
     {

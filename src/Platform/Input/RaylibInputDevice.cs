@@ -24,11 +24,18 @@ internal sealed class RaylibInputDevice : IInputDevice
             if ((uint)key >= KeyCount) continue;
             pressedThisPoll[key] = true;
             pressedSinceGameFrame[key] = true;
+            if (FirstKeyPressed == Key.None && Enum.IsDefined((Key)key)) FirstKeyPressed = (Key)key;
         }
     }
 
     /// <summary>A game frame has read the keys: quick taps it saw are forgotten.</summary>
-    public void EndGameFrame() => Array.Clear(pressedSinceGameFrame);
+    public void EndGameFrame()
+    {
+        Array.Clear(pressedSinceGameFrame);
+        FirstKeyPressed = Key.None;
+    }
+
+    public Key FirstKeyPressed { get; private set; }
 
     /// <summary>Pressed in the last poll: for the host's own keys, which act per drawn frame.</summary>
     public bool WasPressedThisPoll(Key key) => (uint)key < KeyCount && pressedThisPoll[(int)key];
