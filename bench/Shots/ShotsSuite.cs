@@ -96,6 +96,10 @@ internal sealed class ShotsSuite : IBenchSuite
         host.Engine.Ads.CloseInterstitial();
         Seconds(0.5);
         Shot("shop");
+        menu.scrollscript!.Next();
+        Seconds(0.12);
+        Shot("shop-swipe");
+        Seconds(1);
         menu.backfromskinmenu();
         Seconds(0.5);
         menu.playfunc();

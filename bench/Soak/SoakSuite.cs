@@ -55,6 +55,9 @@ internal sealed class SoakSuite : IBenchSuite
             report.Figure("soak.qualified", soak.Qualified);
             report.Figure("soak.eliminated", soak.Eliminated);
             report.Figure("soak.stall_ended", soak.StallEnded);
+            report.Figure("soak.stall_levels", string.Join(" ", soak.StallLevels.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value}")));
+            report.Figure("soak.release_to_end_s_max", soak.LongestStage);
+            report.Figure("soak.crossing_wait_s_max", soak.LongestGap);
             report.Figure("soak.levels", string.Join(" ", soak.LevelCounts.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value}")));
             report.Figure("soak.runs", soak.Runs);
             report.Figure("soak.gold", soak.Gold);
@@ -99,6 +102,11 @@ internal sealed class SoakSuite : IBenchSuite
         public long HeapFirst { get; private set; }
         public long HeapLast { get; private set; }
         public Dictionary<int, int> LevelCounts { get; } = new();
+        public Dictionary<int, int> StallLevels { get; } = new();
+
+        /// <summary>Of the stages that ended without the stall guard: the longest from the release to the end, and the longest wait for a crossing.</summary>
+        public double LongestStage { get; private set; }
+        public double LongestGap { get; private set; }
         public List<string> FirstErrors { get; } = new();
 
         public void Run(int stages)
@@ -131,7 +139,8 @@ internal sealed class SoakSuite : IBenchSuite
             Stages++;
             LevelCounts[level.BuildIndex] = LevelCounts.GetValueOrDefault(level.BuildIndex) + 1;
             mainmanager? manager = level.FindObjectOfType<mainmanager>();
-            if (!Run(() => engine.ActiveScene != level, StageLimitSeconds))
+            var watch = new StageWatch(engine, manager);
+            if (!Run(() => { watch.Observe(); return engine.ActiveScene != level; }, StageLimitSeconds))
             {
                 // As a player would give up: back to the menu for a new run.
                 Unfinished++;
@@ -141,7 +150,14 @@ internal sealed class SoakSuite : IBenchSuite
             if (manager == null) return;
             if (manager.isplayerfinished) Qualified++;
             else Eliminated++;
-            if (!manager.isplayerfinished && manager.totalqualified_int < manager.topqualified_int) StallEnded++;
+            if (!manager.isplayerfinished && manager.totalqualified_int < manager.topqualified_int)
+            {
+                StallEnded++;
+                StallLevels[level.BuildIndex] = StallLevels.GetValueOrDefault(level.BuildIndex) + 1;
+                return;
+            }
+            LongestStage = Math.Max(LongestStage, watch.ReleaseToEnd);
+            LongestGap = Math.Max(LongestGap, watch.LongestGap);
         }
 
         /// <summary>Waits for the podium's panel and presses its button; returns true, pressing nothing, on the last stage.</summary>
@@ -185,6 +201,41 @@ internal sealed class SoakSuite : IBenchSuite
                 if (FirstErrors.Count >= 10) break;
                 if (!FirstErrors.Contains(line)) FirstErrors.Add(line);
             }
+        }
+    }
+
+    /// <summary>When the racers were released and when each crossing was counted.</summary>
+    private sealed class StageWatch
+    {
+        private readonly Engine engine;
+        private readonly mainmanager? manager;
+        private double released = -1;
+        private double lastCrossing;
+        private int crossings;
+
+        public StageWatch(Engine engine, mainmanager? manager)
+        {
+            this.engine = engine;
+            this.manager = manager;
+        }
+
+        public double LongestGap { get; private set; }
+
+        public double ReleaseToEnd => released < 0 ? 0 : engine.Clock.Time - released;
+
+        public void Observe()
+        {
+            if (manager == null || !manager.IsAttached) return;
+            double now = engine.Clock.Time;
+            if (released < 0)
+            {
+                if (manager.playerscript is not { isstart: true }) return;
+                released = lastCrossing = now;
+            }
+            if (manager.totalqualified_int == crossings) return;
+            crossings = manager.totalqualified_int;
+            LongestGap = Math.Max(LongestGap, now - lastCrossing);
+            lastCrossing = now;
         }
     }
 }

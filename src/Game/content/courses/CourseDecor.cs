@@ -61,10 +61,14 @@ public static class CourseDecor
         }
     }
 
-    /// <summary>A speed zone ("speeder", "slowdown", …) with its painted patch on the floor.</summary>
+    /// <summary>How fast a boost's patch scrolls toward +z, the way it pushes (texture widths per second).</summary>
+    public const float BoostScroll = 0.6f;
+
+    /// <summary>A speed zone ("speeder", "slowdown", …) with its painted patch on the floor; a boost's patch runs like a belt.</summary>
     public static void SpeedPatch(CourseLayout course, string tag, string name, float x0, float x1, float z0, float z1, Paint paint, float top = 0f)
     {
         course.Zone(tag, name, x0, x1, z0, z1);
-        course.Box(name + " patch", new System.Numerics.Vector3((x0 + x1) / 2f, top + 0.015f, (z0 + z1) / 2f), new System.Numerics.Vector3(x1 - x0, 0.03f, z1 - z0), paint, BlockRole.Decor);
+        Vector2 scroll = tag == Tags.Speeder ? new Vector2(0f, BoostScroll) : Vector2.Zero;
+        course.Blocks.Add(new Block(name + " patch", BlockShape.Box, new Vector3((x0 + x1) / 2f, top + 0.015f, (z0 + z1) / 2f), new Vector3(x1 - x0, 0.03f, z1 - z0), paint, BlockRole.Decor, Scroll: scroll));
     }
 }

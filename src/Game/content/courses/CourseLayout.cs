@@ -45,6 +45,9 @@ public sealed class CourseLayout
 
     public List<DoorRowLayout> DoorRows { get; } = new();
 
+    /// <summary>Pendulums, shuttles, sliding blocks, rising walls, falling tiles, spinners, flying props.</summary>
+    public List<MovingPiece> Movers { get; } = new();
+
     /// <summary>Start points, all facing +z, at a bean's spawn height.</summary>
     public List<Vector3> StartPoints { get; } = new();
 
@@ -58,6 +61,8 @@ public sealed class CourseLayout
     public List<Block> Chutes { get; } = new();
 
     public TriggerVolume? Finish { get; set; }
+
+    public CourseHazards Hazards { get; } = new();
 
     public CameraPath? Camera { get; set; }
 
@@ -131,8 +136,4 @@ public sealed class CourseLayout
             }
         }
     }
-
-    /// <summary>A kill volume well below everything: whatever falls off the course ends here.</summary>
-    public void DestroyVolume(float halfWidth, float z0, float z1) =>
-        Volumes.Add(new TriggerVolume("destroy", Tags.Destroy, new Vector3(0f, -14f, (z0 + z1) / 2f), new Vector3(halfWidth * 2f + 80f, 4f, z1 - z0 + 80f)));
 }

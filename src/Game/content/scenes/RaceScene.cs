@@ -100,5 +100,6 @@ public static class RaceScene
                 forcefloat = BallPush,
             });
         }
+        if (course.BuildIndex == SceneNames.BallLevel) BallCannons.Build(scene, content, templates.CloudPuff);
     }
 }

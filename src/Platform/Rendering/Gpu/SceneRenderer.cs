@@ -92,6 +92,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4 projection = camera.ProjectionMatrix(aspect);
         viewProjection = view * projection;
         DrawSky(settings, camera, view * projection, width, height);
+        Vector3 sunward = world.Light != null ? -Vector3.Normalize(world.Light.Object.Forward) : Vector3.Normalize(new Vector3(-0.3f, 1f, -0.45f));
+        DrawSkyDetail(settings, eye, view * projection, width, height, sunward, (float)scene.Engine.Clock.Time);
 
         Rl.Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rl.Rlgl.GetMatrixProjection();
@@ -105,7 +107,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 lightDirection = light != null ? Vector3.Normalize(light.Object.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
         Vector3 lightColour = light != null ? GpuConvert.Unit(light.Colour, light.Intensity) : new Vector3(0.9f);
         shader.SetFrame(lightDirection, lightColour, GpuConvert.Unit(settings.AmbientColour, settings.AmbientIntensity), eye,
-            GpuConvert.Unit(settings.FogColour), settings.FogStart, settings.FogEnd, settings.FogEnabled, settings.ShadowStrength, shadows.Area, shadows.Range);
+            GpuConvert.Unit(settings.FogColour), settings.FogStart, settings.FogEnd, settings.FogEnabled, settings.ShadowStrength, shadows.Area, shadows.Range,
+            new Vector4(GpuConvert.Unit(settings.SkyHorizon), settings.RimStrength));
 
         shader.Begin(shadows.Texture.Id);
         foreach (StaticBatches.Batch batch in batches.All)
@@ -247,6 +250,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (box.Centre.Y - box.Extents.Y < MathF.Max(focus.Y + 1f, (focus.Y + eye.Y) / 2f)) return false;
         Vector3 nearest = Vector3.Clamp(eye, box.Centre - box.Extents, box.Centre + box.Extents);
         return Vector3.DistanceSquared(nearest, eye) < distance * distance;
+    }
+
+    /// <summary>The sun's glow and disc, and soft clouds drifting round the dome, all far away in world directions.</summary>
+    private static void DrawSkyDetail(RenderSettings settings, Vector3 eye, Matrix4x4 viewProjection, int width, int height, Vector3 sunward, float time)
+    {
+        float unit = height / 720f;
+        if (settings.SunVisible && sunward.Y > -0.05f && Project(eye + sunward * 900f, viewProjection, width, height, out Vector2 sun))
+        {
+            Rl.Raylib.DrawCircleGradient((int)sun.X, (int)sun.Y, 150f * unit, new Rl.Color(255, 244, 214, 110), new Rl.Color(255, 244, 214, 0));
+            Rl.Raylib.DrawCircleV(sun, 42f * unit, new Rl.Color(255, 250, 232, 255));
+        }
+        for (int i = 0; i < settings.SkyClouds; i++)
+        {
+            // Spread round the horizon at a few heights, drifting slowly about the vertical.
+            float azimuth = i * MathF.Tau / settings.SkyClouds + time * 0.006f + (i % 3) * 0.37f;
+            float elevation = 0.08f + 0.09f * (i * 7 % 4);
+            var direction = new Vector3(MathF.Cos(azimuth) * MathF.Cos(elevation), MathF.Sin(elevation), MathF.Sin(azimuth) * MathF.Cos(elevation));
+            if (!Project(eye + direction * 900f, viewProjection, width, height, out Vector2 at)) continue;
+            float size = (60f + 25f * (i % 3)) * unit;
+            var white = new Rl.Color(255, 255, 255, 200);
+            Rl.Raylib.DrawEllipse((int)at.X, (int)at.Y, size, size * 0.42f, white);
+            Rl.Raylib.DrawCircleV(at + new Vector2(-size * 0.35f, -size * 0.18f), size * 0.38f, white);
+            Rl.Raylib.DrawCircleV(at + new Vector2(size * 0.2f, -size * 0.26f), size * 0.46f, white);
+        }
+    }
+
+    private static bool Project(Vector3 world, Matrix4x4 viewProjection, int width, int height, out Vector2 screen)
+    {
+        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
+        screen = default;
+        if (clip.W <= 1e-4f) return false;
+        screen = new Vector2((0.5f + 0.5f * clip.X / clip.W) * width, (0.5f - 0.5f * clip.Y / clip.W) * height);
+        return screen.X > -300f && screen.X < width + 300f && screen.Y > -300f && screen.Y < height + 300f;
     }
 
     private static void DrawSky(RenderSettings settings, Camera camera, Matrix4x4 viewProjection, int width, int height)
