@@ -74,6 +74,9 @@ internal sealed class RaceBench : IBenchSuite
         report.Figure("race.physics_world_step_ms_p50", BenchReport.Percentile(splits.Physics, 0.5));
         report.Figure("race.realtime_factor", game / Math.Max(1e-9, wall));
         report.Figure("race.load_ms", loadMs);
+        report.Figure("race.knockdowns", run.Knocks.Knockdowns);
+        report.Figure("race.respawns", run.Knocks.Respawns);
+        report.Figure("race.longest_down_s", run.Knocks.LongestDown);
         return 0;
     }
 }
