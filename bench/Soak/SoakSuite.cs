@@ -159,6 +159,7 @@ internal sealed class SoakSuite : IBenchSuite
             {
                 StallEnded++;
                 StallLevels[level.BuildIndex] = StallLevels.GetValueOrDefault(level.BuildIndex) + 1;
+                Console.Error.WriteLine($"soak: stage {Stages} (level {level.BuildIndex}) ended by the stall guard at {manager.totalqualified_int}/{manager.topqualified_int}, {watch.Elapsed:0} s after the release: {watch.BotsLeft} bots still on the course, the player {(watch.PlayerLeft ? "still on it" : "gone")}");
                 return;
             }
             LongestStage = Math.Max(LongestStage, watch.ReleaseToEnd);
@@ -231,6 +232,11 @@ internal sealed class SoakSuite : IBenchSuite
         /// <summary>The longest wait between two crossings.</summary>
         public double LongestGap { get; private set; }
 
+        /// <summary>When the stage was decided against the player: the bots still on the course, and whether the player was.</summary>
+        public int BotsLeft { get; private set; }
+        public bool PlayerLeft { get; private set; }
+        public double Elapsed { get; private set; }
+
         public double ReleaseToEnd => released < 0 ? 0 : engine.Clock.Time - released;
 
         public void Observe()
@@ -241,6 +247,12 @@ internal sealed class SoakSuite : IBenchSuite
             {
                 if (manager.playerscript is not { isstart: true }) return;
                 released = lastCrossing = now;
+            }
+            if (Elapsed == 0 && manager.finishpanel_animator.GetBool(AnimationNames.Eliminated))
+            {
+                Elapsed = now - released;
+                BotsLeft = manager.botscripts.Count(b => b.IsAttached);
+                PlayerLeft = manager.playerscript.IsAttached;
             }
             if (manager.totalqualified_int == crossings) return;
             if (crossings == 0) FirstCrossing = now - released;
