@@ -59,12 +59,20 @@ public sealed class ScriptedPilot : IInputSource
     /// <summary>Sidesteps the pilot has made for want of headway.</summary>
     public int Sidesteps { get; private set; }
 
+    /// <summary>Off, the pilot lets go of the controls and leaves them to another source.</summary>
+    public bool Active { get; set; } = true;
+
     public void Contribute(VirtualInput input)
     {
         IsSteering = false;
-        if (!FindPlayer() || player!.cam == null) return;
+        if (!Active || !FindPlayer() || player!.cam == null) return;
         Vector3? goal = findGoal(scene!);
         if (goal == null) return;
+        if (player.inbounce || !player.canMove)
+        {
+            WaitOut();
+            return;
+        }
 
         float dt = engine.Clock.DeltaTime;
         Vector3 feet = player.Object.Position - new Vector3(0f, player.distToGround, 0f);
@@ -79,6 +87,14 @@ public sealed class ScriptedPilot : IInputSource
         input.AddAxis(InputNames.Vertical, v);
         IsSteering = true;
         if (WantsJump(dt)) input.PressButton(InputNames.Jump);
+    }
+
+    /// <summary>Knocked down or stunned there is nothing to steer: no stuck or headway count, and a fresh plan from wherever it lands.</summary>
+    private void WaitOut()
+    {
+        stuckFor = jumpFor = noHeadwayFor = sidestepFor = 0f;
+        bestDistance = float.PositiveInfinity;
+        sincePlan = ReplanSeconds;
     }
 
     private bool FindPlayer()

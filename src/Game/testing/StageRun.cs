@@ -39,6 +39,9 @@ public sealed class StageRun
     /// <summary>Characters on the course when spawning ended.</summary>
     public int Racers { get; private set; }
 
+    /// <summary>Knock-downs and respawns of the stage being run.</summary>
+    public KnockWatch Knocks { get; } = new();
+
     public bool Finished => Host.Engine.ActiveScene.Name == SceneNames.ResultsScene;
 
     /// <summary>Loads the level: first an empty scene that holds the music object, as the menu would have.</summary>
@@ -70,9 +73,14 @@ public sealed class StageRun
         {
             observed = scene;
             manager = scene.FindObjectOfType<mainmanager>();
-            if (manager != null) Racers = 0;
+            if (manager != null)
+            {
+                Racers = 0;
+                Knocks.Reset();
+            }
         }
         if (manager == null) return;
+        Knocks.Observe(manager, Host.Engine.Clock.Time);
         Quota = manager.topqualified_int;
         int onCourse = manager.botscripts.Count + 1;
         if (onCourse > Racers) Racers = onCourse;

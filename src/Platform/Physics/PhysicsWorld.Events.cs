@@ -131,7 +131,7 @@ public sealed partial class PhysicsWorld
     // halves count as touching, or a runner would lose its floor.
     private const uint TouchingBits = ContactData.MaskContactAll | (ContactData.MaskContactAll << 4);
 
-    /// <summary>Touching pairs come from the engine's contact store; several engine pairs (mesh triangles) fold into one.</summary>
+    /// <summary>Touching pairs come from the engine's contact store; several engine pairs between the same two shapes fold into one.</summary>
     private void FindContactPairs()
     {
         Span<ContactData> contacts = world.RawData.ActiveContacts;

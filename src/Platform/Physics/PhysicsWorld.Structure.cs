@@ -321,7 +321,7 @@ public sealed partial class PhysicsWorld
         float shapeMass = 0f;
         foreach (CollisionShape shape in link.Shapes)
         {
-            if (shape.AttachedAsTrigger || shape is MeshShape) continue;
+            if (shape.AttachedAsTrigger) continue;
             foreach (RigidBodyShape native in shape.Natives)
             {
                 native.CalculateMassInertia(out JSymmetricMatrix part, out _, out float partMass);

@@ -127,7 +127,7 @@ public static class Meshes
     }
 
     /// <summary>Adds a box centred on <paramref name="centre"/> with half extents <paramref name="half"/>.</summary>
-    public static void AddBox(MeshBuilder b, Vector3 centre, Vector3 half, Vector2 uvScale)
+    private static void AddBox(MeshBuilder b, Vector3 centre, Vector3 half, Vector2 uvScale)
     {
         Vector3 c = centre, h = half;
         Vector2 z0 = Vector2.Zero;

@@ -47,7 +47,7 @@ public class ContentBehaviourTests
         var heights = new List<float>();
         for (float t = 0f; t < 1f; t += 0.02f)
         {
-            BeanPose run = BeanPose.Compute(new BeanPoseInput { Running = true, Time = t });
+            BeanPose run = BeanPose.Compute(new BeanPoseInput { Running = true, Time = t, Speed = BeanPose.FullRunSpeed });
             heights.Add(run.BodyPosition.Y);
             Assert.True(Vector3.Transform(Vector3.UnitY, run.BodyRotation).Z > 0.2f, "leans toward +z while running");
         }
@@ -58,6 +58,12 @@ public class ContentBehaviourTests
 
         BeanPose fallen = BeanPose.Compute(new BeanPoseInput { Fallen = true, FallTime = BeanPose.FallSeconds });
         Assert.True(Vector3.Transform(Vector3.UnitY, fallen.FigureRotation).Z < -0.9f, "lies on its back");
+
+        // Knocked over it flails, arms thrown up and out; landing squashes it for a moment.
+        BeanPose tumbling = BeanPose.Compute(new BeanPoseInput { Tumbling = true, Running = true });
+        Assert.True(tumbling.RightHand.X > rest.RightHand.X + 0.2f && tumbling.LeftHand.X < rest.LeftHand.X - 0.2f && tumbling.RightHand.Y > rest.RightHand.Y + 0.2f);
+        Assert.True(BeanPose.Compute(new BeanPoseInput { SinceLanding = BeanPose.LandingSeconds / 2f }).BodyScale.Y < 0.9f);
+        Assert.Equal(1f, BeanPose.Compute(new BeanPoseInput { SinceLanding = BeanPose.LandingSeconds * 2f, Time = BeanPose.FidgetSeconds + 0.1f }).BodyScale.Y, 0.03f);
 
         BeanPose waving = BeanPose.Compute(new BeanPoseInput { Gesture = Gesture.HandRaising, GestureTime = 1f });
         BeanPose after = BeanPose.Compute(new BeanPoseInput { Gesture = Gesture.HandRaising, GestureTime = 5f });

@@ -25,7 +25,6 @@ public class CourseLayoutTests
         Assert.True(course.Length >= 120f);
         Assert.NotNull(course.Finish);
         Assert.True(course.Finish!.Centre.Z >= 120f);
-        Assert.Single(course.VolumesTagged(Tags.Destroy));
         Assert.NotEmpty(course.VolumesTagged(Tags.Checkpoint));
         Assert.NotEmpty(course.VolumesTagged(Tags.Ground));
         Assert.NotEmpty(course.VolumesTagged(Tags.SlowDown));

@@ -28,8 +28,10 @@ public static class BeanLayout
     public const float MouthHeight = 1.12f;
 
     public const float HandHeight = 0.78f;
-    public const float HandSpread = 0.52f;
-    public const float HandRadius = 0.12f;
+    public const float HandSpread = 0.58f;
+    public const float HandRadius = 0.13f;
+    public const float ShoulderHeight = 1.0f;
+    public const float ArmRadius = 0.07f;
 
     public const float FootSpread = 0.18f;
     public const float FootRadius = 0.14f;

@@ -33,14 +33,33 @@ public static class BeanModel
                 new Vector3(side * BeanLayout.EyeSpacing, eyeY, faceZ), new Vector3(BeanLayout.EyeRadius, BeanLayout.EyeRadius * 1.25f, BeanLayout.EyeRadius * 0.6f));
             Part(scene, "Pupil" + suffix, eye, meshes.Sphere, content.Paints.For(BeanLayout.Pupil),
                 new Vector3(0f, 0.1f, 0.7f), new Vector3(0.55f, 0.55f, 0.5f));
+            var hand = new Vector3(side * BeanLayout.HandSpread, BeanLayout.HandHeight - BeanLayout.HalfHeight, 0f);
             Part(scene, side < 0 ? BeanParts.LeftHand : BeanParts.RightHand, body, meshes.Sphere, content.Paints.For(BeanLayout.Glove),
-                new Vector3(side * BeanLayout.HandSpread, BeanLayout.HandHeight - BeanLayout.HalfHeight, 0f), new Vector3(BeanLayout.HandRadius));
+                hand, new Vector3(BeanLayout.HandRadius));
+            SceneObject arm = Part(scene, side < 0 ? BeanParts.LeftArm : BeanParts.RightArm, body, meshes.Arm, content.Paints.For(BeanLayout.Glove), Vector3.Zero, Vector3.One);
+            PlaceArm(arm, side < 0 ? BeanPose.LeftShoulder : BeanPose.RightShoulder, hand);
             Part(scene, side < 0 ? BeanParts.LeftFoot : BeanParts.RightFoot, figure, meshes.Sphere, content.Paints.For(BeanLayout.Shoe),
                 new Vector3(side * BeanLayout.FootSpread, BeanLayout.FootRadius * 0.5f, 0.05f), new Vector3(BeanLayout.FootRadius, BeanLayout.FootRadius * 0.6f, BeanLayout.FootRadius * 1.4f));
         }
         Part(scene, "Mouth", body, meshes.Sphere, content.Paints.For(BeanLayout.Mouth),
             new Vector3(0f, BeanLayout.MouthHeight - BeanLayout.HalfHeight, faceZ + 0.02f), new Vector3(0.1f, 0.045f, 0.04f));
         return skinRenderer;
+    }
+
+    /// <summary>Stretches an arm (a unit cylinder along y) from the shoulder to the hand, both in the body's frame.</summary>
+    public static void PlaceArm(SceneObject arm, Vector3 shoulder, Vector3 hand)
+    {
+        Vector3 along = hand - shoulder;
+        float length = along.Length();
+        if (length < 1e-4f) return;
+        Vector3 dir = along / length;
+        arm.LocalPosition = (shoulder + hand) * 0.5f;
+        float dot = Math.Clamp(dir.Y, -1f, 1f);
+        Vector3 axis = Vector3.Cross(Vector3.UnitY, dir);
+        arm.LocalRotation = axis.LengthSquared() < 1e-8f
+            ? (dot > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI))
+            : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.Acos(dot));
+        arm.LocalScale = new Vector3(BeanLayout.ArmRadius, length, BeanLayout.ArmRadius);
     }
 
     private static SceneObject Part(Scene scene, string name, SceneObject parent, Mesh mesh, Material material, Vector3 position, Vector3 scale)

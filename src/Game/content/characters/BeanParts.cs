@@ -7,6 +7,10 @@ public static class BeanParts
     public const string Body = "Tumbler";
     public const string LeftHand = "HandL";
     public const string RightHand = "HandR";
+    public const string LeftArm = "ArmL";
+    public const string RightArm = "ArmR";
+    public const string LeftArmPath = "Running/Tumbler/ArmL";
+    public const string RightArmPath = "Running/Tumbler/ArmR";
     public const string LeftFoot = "FootL";
     public const string RightFoot = "FootR";
     public const string LeftHandPath = "Running/Tumbler/HandL";

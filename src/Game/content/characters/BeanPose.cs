@@ -20,6 +20,10 @@ public struct BeanPose
     public Vector3 LeftHand;
     public Vector3 RightHand;
 
+    /// <summary>Shoulders, in the body's frame: where the arms join the body and reach for the hands.</summary>
+    public static readonly Vector3 LeftShoulder = new(-BeanLayout.Radius * 0.82f, BeanLayout.ShoulderHeight - BeanLayout.HalfHeight, 0f);
+    public static readonly Vector3 RightShoulder = new(BeanLayout.Radius * 0.82f, BeanLayout.ShoulderHeight - BeanLayout.HalfHeight, 0f);
+
     /// <summary>Feet, in the pivot's frame.</summary>
     public Vector3 LeftFoot;
     public Vector3 RightFoot;
@@ -32,6 +36,11 @@ public struct BeanPose
     public const float FallDegrees = 85f;
     public const float FallSeconds = 0.6f;
     public const float LookDegrees = 40f;
+    /// <summary>The run cycle reaches its full pace and stretch at this speed.</summary>
+    public const float FullRunSpeed = 8f;
+    public const float LandingSeconds = 0.22f;
+    public const float FidgetEverySeconds = 5f;
+    public const float FidgetSeconds = 0.9f;
 
     private const float Deg = MathF.PI / 180f;
 
@@ -67,38 +76,69 @@ public struct BeanPose
             return pose;
         }
 
+        if (input.Tumbling)
+        {
+            // Flailing: arms thrown wide and waving, feet kicking.
+            float flail = MathF.Sin(t * MathF.Tau * 3.5f);
+            pose.LeftHand += new Vector3(-0.3f, 0.45f + 0.15f * flail, 0.1f);
+            pose.RightHand += new Vector3(0.3f, 0.45f - 0.15f * flail, 0.1f);
+            pose.LeftFoot += new Vector3(-0.06f, 0.12f + 0.08f * flail, 0.1f);
+            pose.RightFoot += new Vector3(0.06f, 0.12f - 0.08f * flail, -0.1f);
+            pose.BodyScale = new Vector3(1.03f, 0.96f, 1.03f);
+            return pose;
+        }
+
         if (input.Jumping)
         {
-            pose.BodyScale = new Vector3(1.07f, 0.92f, 1.07f);
-            pose.BodyRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 8f * Deg);
-            pose.LeftHand += new Vector3(-0.08f, 0.5f, 0f);
-            pose.RightHand += new Vector3(0.08f, 0.5f, 0f);
-            pose.LeftFoot.Y += 0.22f;
-            pose.RightFoot.Y += 0.22f;
+            // Stretched tall on the way up, arms up; on the way down, squashed a little with the arms out to balance.
+            float rising = Math.Clamp(input.VerticalSpeed / 6f, -1f, 1f);
+            float up = MathF.Max(0f, rising), down = MathF.Max(0f, -rising);
+            pose.BodyScale = new Vector3(1f - 0.06f * up + 0.04f * down, 1f + 0.1f * up - 0.05f * down, 1f - 0.06f * up + 0.04f * down);
+            pose.BodyRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, (8f - 6f * up) * Deg);
+            pose.LeftHand += new Vector3(-0.08f - 0.2f * down, 0.5f + 0.15f * up - 0.15f * down, 0f);
+            pose.RightHand += new Vector3(0.08f + 0.2f * down, 0.5f + 0.15f * up - 0.15f * down, 0f);
+            pose.LeftFoot.Y += 0.22f - 0.08f * down;
+            pose.RightFoot.Y += 0.22f - 0.08f * down;
             pose.BodyPosition.Y += 0.08f;
             return pose;
         }
 
+        // Landing: a quick squash that springs back.
+        float landing = input.SinceLanding < LandingSeconds ? MathF.Sin(MathF.PI * input.SinceLanding / LandingSeconds) : 0f;
+
         if (input.Running)
         {
+            float pace = Math.Clamp(input.Speed / FullRunSpeed, 0.35f, 1.25f);
             float phase = t * StrideHz * MathF.Tau;
             float s = MathF.Sin(phase);
             float c = MathF.Cos(phase);
-            pose.BodyPosition.Y += RunBob * MathF.Abs(s);
-            pose.BodyRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, RunLeanDegrees * Deg)
+            // Squash on each footfall, stretch between, stronger the faster the run.
+            float bounce = MathF.Cos(2f * phase);
+            pose.BodyPosition.Y += RunBob * pace * MathF.Abs(s) - 0.12f * landing;
+            pose.BodyRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, RunLeanDegrees * pace * Deg)
                 * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, RunSwayDegrees * Deg * s);
-            pose.BodyScale = new Vector3(1f + 0.02f * MathF.Cos(2f * phase), 1f - 0.04f * MathF.Cos(2f * phase), 1f);
-            pose.LeftFoot += new Vector3(0f, 0.1f * MathF.Max(0f, c), Stride * s);
-            pose.RightFoot += new Vector3(0f, 0.1f * MathF.Max(0f, -c), -Stride * s);
-            pose.LeftHand.Z -= Stride * s;
-            pose.RightHand.Z += Stride * s;
+            pose.BodyScale = new Vector3(1f + 0.035f * pace * bounce + 0.08f * landing, 1f - 0.07f * pace * bounce - 0.12f * landing, 1f + 0.035f * pace * bounce + 0.08f * landing);
+            pose.LeftFoot += new Vector3(0f, 0.12f * pace * MathF.Max(0f, c), Stride * pace * s);
+            pose.RightFoot += new Vector3(0f, 0.12f * pace * MathF.Max(0f, -c), -Stride * pace * s);
+            // Arms swing against the legs, forward hands rising.
+            pose.LeftHand += new Vector3(0f, 0.1f * pace * MathF.Max(0f, -s), -1.4f * Stride * pace * s);
+            pose.RightHand += new Vector3(0f, 0.1f * pace * MathF.Max(0f, s), 1.4f * Stride * pace * s);
             return pose;
         }
+
 
         float breathe = MathF.Sin(t * MathF.Tau * 0.5f);
         pose.BodyScale = new Vector3(1f - 0.01f * breathe, 1f + 0.02f * breathe, 1f - 0.01f * breathe);
         pose.LeftHand.Y += 0.02f * breathe;
         pose.RightHand.Y += 0.02f * breathe;
+
+        if (landing > 0f)
+        {
+            pose.BodyScale = new Vector3(1f + 0.1f * landing, 1f - 0.15f * landing, 1f + 0.1f * landing);
+            pose.BodyPosition.Y -= 0.14f * landing;
+            pose.LeftHand.Y -= 0.1f * landing;
+            pose.RightHand.Y -= 0.1f * landing;
+        }
 
         if (input.LookingAround)
         {
@@ -110,6 +150,10 @@ public struct BeanPose
         if (input.Gesture != Gesture.None && input.GestureTime < duration)
         {
             ApplyGesture(ref pose, input.Gesture, input.GestureTime, input.GestureTime / duration);
+        }
+        else if (!input.LookingAround)
+        {
+            Fidget(ref pose, t);
         }
         return pose;
     }
@@ -159,6 +203,20 @@ public struct BeanPose
                 pose.RightHand += new Vector3(-0.3f - 0.06f * MathF.Cos(roll + MathF.PI), 0.55f + 0.06f * MathF.Sin(roll + MathF.PI), 0.3f) * rise;
                 break;
         }
+    }
+
+    /// <summary>Standing about: now and then a glance to the side and a little bounce on the toes, then still again.</summary>
+    private static void Fidget(ref BeanPose pose, float time)
+    {
+        float into = time % FidgetEverySeconds;
+        if (into > FidgetSeconds) return;
+        float k = MathF.Sin(MathF.PI * into / FidgetSeconds);
+        // Which way to glance alternates from one fidget to the next.
+        float side = (int)(time / FidgetEverySeconds) % 2 == 0 ? 1f : -1f;
+        pose.BodyRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 22f * Deg * k)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 5f * Deg * k);
+        pose.BodyPosition.Y += 0.05f * MathF.Abs(MathF.Sin(into * MathF.Tau * 2f)) * k;
+        pose.RightHand += new Vector3(0f, 0.08f * k, 0.05f * k);
     }
 
     private static float Ease(float x) => x * x * (3f - 2f * x);

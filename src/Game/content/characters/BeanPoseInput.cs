@@ -17,4 +17,16 @@ public struct BeanPoseInput
 
     /// <summary>Seconds since "fallbool" became true.</summary>
     public float FallTime;
+
+    /// <summary>Horizontal speed of the character (metres per second): the run cycle's pace and stretch.</summary>
+    public float Speed;
+
+    /// <summary>Vertical speed: rising or falling in the air.</summary>
+    public float VerticalSpeed;
+
+    /// <summary>Seconds since the last landing (a jump's "jump" going false); large when long ago.</summary>
+    public float SinceLanding;
+
+    /// <summary>Knocked over: the body tips far from upright (a knock-down or a tumble).</summary>
+    public bool Tumbling;
 }

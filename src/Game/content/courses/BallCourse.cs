@@ -41,25 +41,13 @@ public static partial class BallCourse
         CourseDecor.Rails(course, "course", HalfWidth, -8f, EndZ, RailPaint);
         // No back wall here: the balls roll back toward the start and off its end.
 
-        // Meadow bumpers.
-        course.Pillar("bumper 1", -5f, 22f, 0.8f, 1.2f, BumperPaint);
-        course.Pillar("bumper 2", 0f, 27f, 0.8f, 1.2f, BumperPaint);
-        course.Pillar("bumper 3", 5f, 22f, 0.8f, 1.2f, BumperPaint);
-        course.Pillar("bumper 4", -3f, 33f, 0.8f, 1.2f, BumperPaint);
-        course.Pillar("bumper 5", 3f, 33f, 0.8f, 1.2f, BumperPaint);
-
         // The bridge: hedges narrow the course to 8 m, with a boost down its middle.
         float hedge = HalfWidth - BridgeHalfWidth;
         course.Box("hedge L", new Vector3(-HalfWidth + hedge / 2f, 0.8f, 52f), new Vector3(hedge, 1.6f, 22f), HedgePaint, BlockRole.Wall);
         course.Box("hedge R", new Vector3(HalfWidth - hedge / 2f, 0.8f, 52f), new Vector3(hedge, 1.6f, 22f), HedgePaint, BlockRole.Wall);
         CourseDecor.SpeedPatch(course, Tags.Speeder, "bridge boost", -1.5f, 1.5f, 45f, 59f, CoursePalette.Speeder);
 
-        // The bumper field with two mud patches.
-        for (int i = 0; i < 6; i++)
-        {
-            float x = (i % 3 - 1) * 5.5f + (i / 3 == 0 ? 0f : 2.75f);
-            course.Pillar($"field bumper {i}", x, 74f + (i / 3) * 9f, 0.9f, 1.2f, BumperPaint);
-        }
+        // The bumper field (placed with the hazards) with two mud patches.
         CourseDecor.SpeedPatch(course, Tags.SlowDown, "mud L", -HalfWidth, -3f, 86f, 92f, CoursePalette.Mud);
         CourseDecor.SpeedPatch(course, Tags.SlowDown, "mud R", 3f, HalfWidth, 86f, 92f, CoursePalette.Mud);
         course.Box("field wall", new Vector3(0f, 0.5f, 104f), new Vector3(6f, 1f, 0.6f), BumperPaint, BlockRole.Wall);
@@ -77,7 +65,7 @@ public static partial class BallCourse
         course.Checkpoint(40f, BridgeHalfWidth);
         course.Checkpoint(66f, HalfWidth);
         course.Checkpoint(98f, HalfWidth);
-        course.DestroyVolume(HalfWidth, -10f, EndZ + 10f);
+        PlaceHazards(course);
 
         // Chutes above the course; balls drop from under each.
         float[] chuteZ = { 24f, 48f, 72f, 96f, 36f, 60f, 84f, 108f };

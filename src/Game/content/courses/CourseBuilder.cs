@@ -28,6 +28,7 @@ public static partial class CourseBuilder
         foreach (Turntable disc in course.Turntables) built.Rotators.Add(AddTurntable(scene, root, disc, content));
         foreach (DoorRowLayout row in course.DoorRows) AddDoorRow(scene, root, row, content, built);
         AddMovers(scene, root, course, content);
+        HazardBuilder.Build(scene, root, course.Hazards, content);
 
         SceneObject starts = scene.CreateObject("start points", root);
         for (int i = 0; i < course.StartPoints.Count; i++)
@@ -116,6 +117,8 @@ public static partial class CourseBuilder
                 break;
         }
         if (shape != null) shape.NavigationStatic = block.Role is BlockRole.Floor or BlockRole.Wall;
+        // Walls hold nobody up: a racer pressed against a rail in the air slides down it instead of sticking.
+        if (shape != null && block.Role == BlockRole.Wall) shape.Friction = 0f;
         if (block.Scroll != Vector2.Zero) created.AddComponent<texture_offset>().With(t => (t.ScrollX, t.ScrollY) = (block.Scroll.X, block.Scroll.Y));
         return created;
     }
@@ -154,16 +157,33 @@ public static partial class CourseBuilder
 
         for (int a = 0; a < disc.Arms; a++)
         {
-            SceneObject arm = scene.CreateObject($"{disc.Name} arm {a}", spinner);
             float yaw = a * MathF.PI / disc.Arms;
-            var size = new Vector3(disc.Radius * 1.85f, ArmHeight, ArmThickness);
-            // One arm of a single-armed disc sweeps one side only.
-            Vector3 offset = disc.Arms == 1 ? Vector3.Transform(new Vector3(disc.Radius * 0.46f, 0f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw)) : Vector3.Zero;
-            if (disc.Arms == 1) size.X = disc.Radius * 0.92f;
-            arm.SetPositionAndRotation(disc.Top + offset + new Vector3(0f, ArmHeight / 2f + 0.05f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
-            SolidBox(arm, size, content.Paints.For(disc.Arm), new Vector2(MathF.Max(1f, MathF.Round(size.X / 2f)), 1f));
+            // A bar through the hub is two blades, one per end; a single-armed disc has one on one side.
+            AddBlade(scene, spinner, disc, content, $"{disc.Name} arm {a}", yaw, 1f);
+            if (disc.Arms > 1) AddBlade(scene, spinner, disc, content, $"{disc.Name} arm {a} back", yaw, -1f);
         }
         return rotator;
+    }
+
+    /// <summary>
+    /// One blade of a sweeper arm, lying along the arm from the hub toward <paramref name="end"/> (+1 or −1).
+    /// It is turned so that its own right is the way it sweeps when the disc turns counter-clockwise, which
+    /// is the push its propeller `Bounce` gives; the other sense pushes along its left.
+    /// </summary>
+    private static void AddBlade(Scene scene, SceneObject spinner, Turntable disc, GameContent content, string name, float armYaw, float end)
+    {
+        float length = disc.Radius * 0.92f;
+        Vector3 along = Vector3.Transform(Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, armYaw)) * end;
+        float bladeYaw = armYaw - end * MathF.PI / 2f;
+        SceneObject blade = scene.CreateObject(name, spinner);
+        blade.SetPositionAndRotation(disc.Top + along * (length / 2f) + new Vector3(0f, ArmHeight / 2f + 0.05f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, bladeYaw));
+        SolidBox(blade, new Vector3(ArmThickness, ArmHeight, length), content.Paints.For(disc.Arm), new Vector2(1f, MathF.Max(1f, MathF.Round(length / 2f))));
+        if (disc.ArmForce <= 0f) return;
+        Bounce propeller = blade.AddComponent<Bounce>();
+        propeller.bouncepervane = true;
+        // Negative spin turns counter-clockwise seen from above.
+        propeller.pervane_counterclock = disc.DegreesPerSecond < 0f;
+        propeller.force = disc.ArmForce;
     }
 
     private static void AddDoorRow(Scene scene, SceneObject parent, DoorRowLayout row, GameContent content, BuiltCourse built)

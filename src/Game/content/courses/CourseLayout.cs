@@ -62,6 +62,8 @@ public sealed class CourseLayout
 
     public TriggerVolume? Finish { get; set; }
 
+    public CourseHazards Hazards { get; } = new();
+
     public CameraPath? Camera { get; set; }
 
     /// <summary>How far the course reaches toward +z: the far edge of the finish area.</summary>
@@ -134,8 +136,4 @@ public sealed class CourseLayout
             }
         }
     }
-
-    /// <summary>A kill volume well below everything: whatever falls off the course ends here.</summary>
-    public void DestroyVolume(float halfWidth, float z0, float z1) =>
-        Volumes.Add(new TriggerVolume("destroy", Tags.Destroy, new Vector3(0f, -14f, (z0 + z1) / 2f), new Vector3(halfWidth * 2f + 80f, 4f, z1 - z0 + 80f)));
 }

@@ -50,9 +50,6 @@ public static partial class DoorCourse
         // Between the rows.
         CourseDecor.SpeedPatch(course, Tags.Speeder, "boost 1", -2f, 2f, 26f, 32f, CoursePalette.Speeder);
         CourseDecor.SpeedPatch(course, Tags.SlowDown, "mud 1", -HalfWidth, HalfWidth, 54f, 59f, CoursePalette.Mud);
-        course.Pillar("pillar 1", -3.5f, 43f, 0.6f, 1.6f, PillarPaint);
-        course.Pillar("pillar 2", 3.5f, 43f, 0.6f, 1.6f, PillarPaint);
-        course.Pillar("pillar 3", 0f, 71f, 0.7f, 1.6f, PillarPaint);
         CourseDecor.SpeedPatch(course, Tags.Speeder, "boost 2", -2f, 2f, 96f, 102f, CoursePalette.Speeder);
         CourseDecor.SpeedPatch(course, Tags.Speeder, "final boost", -3f, 3f, 112f, 118f, CoursePalette.Speeder);
 
@@ -68,7 +65,7 @@ public static partial class DoorCourse
         course.Checkpoint(RowZ[1] + 3f, HalfWidth);
         course.Checkpoint(RowZ[3] + 3f, HalfWidth);
         course.Checkpoint(RowZ[5] + 3f, HalfWidth);
-        course.DestroyVolume(HalfWidth, -10f, EndZ + 10f);
+        PlaceHazards(course);
 
         course.FinishLine(FinishZ, HalfWidth);
         course.Camera = new CameraPath(new Vector3(0f, 3f, 118f), new Vector3(0f, 1f, 3f), new Vector3(0f, 1f, 3.6f));

@@ -79,10 +79,8 @@ public static partial class RotatorCourse
         course.Pillar("slalom 2", -3.5f, 18.5f, 0.6f, 1.6f, PillarPaint);
         course.Pillar("slalom 3", 3.5f, 18.5f, 0.6f, 1.6f, PillarPaint);
 
-        // Speedway: a boost down the middle between two bumpers.
+        // Speedway: a boost down the middle between two bumpers (placed with the hazards).
         CourseDecor.SpeedPatch(course, Tags.Speeder, "speedway boost", -2f, 2f, 37f, 45f, CoursePalette.Speeder);
-        course.Box("bumper L", new Vector3(-5f, 0.5f, 40f), new Vector3(1.2f, 1f, 3f), WallPaint, BlockRole.Wall);
-        course.Box("bumper R", new Vector3(5f, 0.5f, 40f), new Vector3(1.2f, 1f, 3f), WallPaint, BlockRole.Wall);
 
         // Mud, then the three-lane fork: a boost in the middle lane, mud in the right one.
         CourseDecor.SpeedPatch(course, Tags.SlowDown, "mud", -HalfWidth, HalfWidth, 58f, 65f, CoursePalette.Mud);
@@ -115,7 +113,7 @@ public static partial class RotatorCourse
         course.Checkpoint(46f, HalfWidth);
         course.Checkpoint(86f, HalfWidth);
         course.Checkpoint(110f, HalfWidth);
-        course.DestroyVolume(HalfWidth, -10f, EndZ + 10f);
+        PlaceHazards(course);
 
         course.FinishLine(FinishZ, HalfWidth);
         course.Camera = new CameraPath(new Vector3(0f, 3f, 126f), new Vector3(0f, 1f, 3f), new Vector3(0f, 1f, 3.6f));

@@ -29,6 +29,8 @@ public static class CharacterTemplates
     public const float BotAcceleration = 24f;
     public const float BotTurnSpeed = 720f;
     public const int BotFirstStage = 1;
+    /// <summary>Scale of a bot's knock-back pushes: a ball or a locked door throws a 1 kg bean back at 6 m/s.</summary>
+    public const float BotKickForce = 300f;
 
     public const float CharacterFriction = 0f;
 
@@ -84,6 +86,7 @@ public static class CharacterTemplates
 
         PatrolAgent patrol = root.AddComponent<PatrolAgent>();
         patrol.checkpoint = BotFirstStage;
+        patrol.kickforce = BotKickForce;
         patrol.agentspeedreset = BotSpeed;
         patrol.agentspeedup = BotBoostSpeed;
         patrol.agentspeeddown = BotMudSpeed;
