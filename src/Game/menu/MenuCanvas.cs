@@ -141,10 +141,17 @@ public sealed class MenuCanvas
         back.Colour = MenuLayout.PanelColour;
         UiKit.Image(panel, "portrait", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(160f, 200f), BeanPortrait.Of(content.Skins[index]), Colour.White);
         UiKit.Text(panel, "name", new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(280f, 44f), SkinCatalogue.All[index].Name, 30f, Colour.White);
-        UiKit.Image(panel, "coin", new Vector2(0.5f, 0f), new Vector2(-50f, 288f), new Vector2(34f, 34f), sprites.Coin, Colour.White);
-        int price = menu.PriceOf(index) ?? 0;
-        UiText priceText = UiKit.Text(panel, "price", new Vector2(0.5f, 0f), new Vector2(30f, 284f), new Vector2(120f, 42f), price.ToString(CultureInfo.InvariantCulture), 30f, MenuLayout.BuyColour);
-        priceText.Alignment = TextAlignment.MiddleLeft;
+        if (index == SkinCatalogue.FreeSkin)
+        {
+            UiKit.Text(panel, "price", new Vector2(0.5f, 0f), new Vector2(0f, 284f), new Vector2(200f, 42f), "FREE", 30f, MenuLayout.BuyColour).Alignment = TextAlignment.MiddleCenter;
+        }
+        else
+        {
+            UiKit.Image(panel, "coin", new Vector2(0.5f, 0f), new Vector2(-50f, 288f), new Vector2(34f, 34f), sprites.Coin, Colour.White);
+            int price = menu.PriceOf(index) ?? 0;
+            UiText priceText = UiKit.Text(panel, "price", new Vector2(0.5f, 0f), new Vector2(30f, 284f), new Vector2(120f, 42f), price.ToString(CultureInfo.InvariantCulture), 30f, MenuLayout.BuyColour);
+            priceText.Alignment = TextAlignment.MiddleLeft;
+        }
         poskontrol pos = panel.AddComponent<poskontrol>();
         pos.curint = index;
         pos.menuscript = menu;
