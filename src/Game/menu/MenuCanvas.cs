@@ -45,6 +45,7 @@ public sealed class MenuCanvas
         Lobby();
         Particles();
         DeveloperPanel();
+        menu.privacypanel = PrivacyPanel.Build(canvas, content);
     }
 
     private void Pillow()
@@ -120,6 +121,9 @@ public sealed class MenuCanvas
         UiKit.Image(buy.Object, "coin", new Vector2(1f, 0.5f), new Vector2(-132f, 0f), new Vector2(40f, 40f), sprites.Coin, Colour.White);
         menu.charpricetext = UiKit.Text(buy.Object, "price", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(110f, 60f), "0", 34f, Colour.White);
         menu.charpricetext.Alignment = TextAlignment.MiddleRight;
+        NotEnoughGold sign = buy.Object.AddComponent<NotEnoughGold>();
+        sign.price = menu.charpricetext.Object.GetComponent<UiRect>()!;
+        menu.notenoughgold = sign;
         menu.buybutton = buy.Object;
 
         UiButton select = buttons.Text(panel, "select button", TopLeft, Vector2.Zero, buttonSize, "SELECT", MenuLayout.SelectColour, menu.selectcontrol);
