@@ -68,7 +68,7 @@ public sealed class Engine
     public DebugDraw DebugDraw { get; }
 
     /// <summary>Opens external web pages: the system browser under the window host, a recorder headless.</summary>
-    public WebPage WebPages { get; private set; }
+    public WebPage WebPages { get; }
 
     /// <summary>Text the player can paste elsewhere (an address the browser could not open).</summary>
     public Clipboard Clipboard { get; }
@@ -106,9 +106,6 @@ public sealed class Engine
     internal RoutineRunner Routines { get; }
 
     internal Scheduler Scheduler { get; }
-
-    /// <summary>The window host opens pages in the system browser instead of recording them.</summary>
-    internal void UseWebPageOpener(IWebPageOpener opener) => WebPages = new WebPage(opener);
 
     internal HandlerSet HandlersOf(Type type)
     {

@@ -55,7 +55,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         driver = new GameFrameDriver(engine);
         Keyboard = new KeyboardGamepadInput(device);
         engine.Input.AddSource(Keyboard);
-        engine.UseWebPageOpener(new SystemBrowserOpener(engine.ErrorLog.Write));
+        engine.WebPages.UseOpener(new SystemBrowserOpener(engine.ErrorLog.Write));
         engine.Clipboard.UseWriter(Rl.Raylib.SetClipboardText);
         if (options.Sound)
         {
