@@ -25,7 +25,7 @@ public sealed class DoorScout
     private const float ApproachReach = 0.6f;
     // Before trying a row nobody has been seen through, it waits this far short of it, this long, watching.
     private const float WatchDistance = 5f;
-    private const float WatchSeconds = 6f;
+    private const float WatchSeconds = 2f;
     // Watching is worth it only while others are at the row trying doors.
     private const float TryingZone = 4f;
     private const int TryingCrowd = 2;
