@@ -63,8 +63,7 @@ internal sealed class ShotsSuite : IBenchSuite
         using (host)
         {
             host.FixedFrameTime = FrameTime;
-            host.Engine.Clock.TargetFrameRate = 0;
-            host.Engine.Clock.VerticalSync = false;
+            host.VerticalSync = false;
             GameScenes.Register(host.Engine, new GameContent());
             var pilot = new ScriptedPilot(host.Engine, new FinishGoal().Find, seed: 3);
             host.Engine.Input.AddSource(pilot);
@@ -97,6 +96,10 @@ internal sealed class ShotsSuite : IBenchSuite
         host.Engine.Ads.CloseInterstitial();
         Seconds(0.5);
         Shot("shop");
+        menu.scrollscript!.Next();
+        Seconds(0.12);
+        Shot("shop-swipe");
+        Seconds(1);
         menu.backfromskinmenu();
         Seconds(0.5);
         menu.playfunc();
@@ -112,9 +115,6 @@ internal sealed class ShotsSuite : IBenchSuite
         mainmanager manager = Find<mainmanager>();
         string name = $"level{level}";
         if (!Until(() => manager.playerscript is { IsAttached: true } && manager.toppanel.ActiveSelf, 30)) return double.NaN;
-        // The race scene caps the window at its own rate; the figure is what the machine could draw.
-        host.Engine.Clock.TargetFrameRate = 0;
-        host.Engine.Clock.VerticalSync = false;
         Seconds(1.2);
         Shot($"{name}-start");
 

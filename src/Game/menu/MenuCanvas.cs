@@ -93,6 +93,8 @@ public sealed class MenuCanvas
 
         SceneObject view = UiKit.Rect(panel, "scroll view", TopLeft, Vector2.Zero, MenuLayout.SkinPanelSize);
         Centred(view, c, MenuLayout.SkinPanelSize);
+        // Neighbouring panels slide in and out inside the frame, never over the character.
+        view.GetComponent<UiRect>()!.ClipsChildren = true;
         Carousel carousel = view.AddComponent<Carousel>();
         carousel.PanelSpacing = MenuLayout.SkinPanelSize.X + 20f;
         view.AddComponent<CarouselDepth>().carousel = carousel;
@@ -134,7 +136,7 @@ public sealed class MenuCanvas
         UiImage back = panel.AddComponent<UiImage>();
         back.Sprite = content.Ui.Panel;
         back.Colour = MenuLayout.PanelColour;
-        UiKit.Image(panel, "swatch", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(200f, 200f), HouseAds.Swatch(content.Skins[index]), Colour.White);
+        UiKit.Image(panel, "portrait", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(160f, 200f), BeanPortrait.Of(content.Skins[index]), Colour.White);
         UiKit.Text(panel, "name", new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(280f, 44f), SkinCatalogue.All[index].Name, 30f, Colour.White);
         UiKit.Image(panel, "coin", new Vector2(0.5f, 0f), new Vector2(-50f, 288f), new Vector2(34f, 34f), sprites.Coin, Colour.White);
         int price = menu.PriceOf(index) ?? 0;

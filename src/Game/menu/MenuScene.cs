@@ -15,8 +15,9 @@ public static class MenuScene
 {
     public static void Build(Scene scene, GameContent content, GameTemplates templates)
     {
-        if (scene.Engine.Ads.HouseAds.Count == 0) scene.Engine.Ads.SetHouseAds(HouseAds.Create(content));
+        if (scene.Engine.Ads.HouseAds.Count == 0) scene.Engine.Ads.SetHouseAds(HouseAds.Create(content, scene.Engine.Progress));
         Lighting(scene);
+        MenuStage.Build(scene, content);
 
         SceneObject control = scene.CreateObject("menu control");
         menucontrol menu = control.AddComponent<menucontrol>();
@@ -54,6 +55,7 @@ public static class MenuScene
         ads.interstitialKimligi = MenuLayout.InterstitialUnit;
 
         new MenuCanvas(scene, content, new MenuSprites(), buttons, menu).Build();
+        PauseMenu.Build(scene, content, inRace: false);
     }
 
     private static void Lighting(Scene scene)
@@ -73,11 +75,6 @@ public static class MenuScene
         sun.Rotation = VectorMath.LookRotation(new Vector3(0.4f, -1f, 0.6f), Vector3.UnitY);
         sun.AddComponent<DirectionalLight>();
 
-        SceneObject floor = scene.CreateObject("floor");
-        MeshRenderer ground = floor.AddComponent<MeshRenderer>();
-        ground.Mesh = Meshes.Cylinder(6f, 0.2f, 48);
-        ground.Material = new Material(Colour.FromHex(0xFFD9F0), name: "menu floor");
-        floor.Position = new Vector3(MenuLayout.CharacterPosition.X, -0.1f, 1.5f);
     }
 
     private static void Character(Scene scene, GameContent content, menucontrol menu)

@@ -77,5 +77,11 @@ public abstract class AdObject
         return true;
     }
 
+    /// <summary>A card that stopped being relevant since it loaded (its skin was bought) gives way to the next relevant one, or to none.</summary>
+    internal void DropIfStale()
+    {
+        if (Content?.IsRelevant is { } relevant && !relevant()) Content = Service.NextHouseAd();
+    }
+
     private protected virtual void OnDestroyed() { }
 }

@@ -61,6 +61,7 @@ internal sealed class AdOverlay : Behaviour
         IReadOnlyList<BannerView> banners = service.Banners;
         for (int i = banners.Count - 1; i >= 0; i--)
         {
+            banners[i].DropIfStale();
             if (banners[i].IsVisible) return banners[i];
         }
         return null;
@@ -113,6 +114,7 @@ internal sealed class AdOverlay : Behaviour
         stripRect = strip.GetComponent<UiRect>()!;
         stripImage = strip.AddComponent<UiImage>();
         stripText = Label(strip, "headline", 28f);
+        stripText.ShrinkToFit = true;
         stripText.Object.GetComponent<UiRect>()!.Stretch(8f);
         strip.SetActive(false);
 
@@ -128,8 +130,10 @@ internal sealed class AdOverlay : Behaviour
         cardPicture = picture.AddComponent<UiImage>();
         cardPicture.PreserveAspect = true;
         cardHeadline = Label(panel, "headline", 44f);
+        cardHeadline.ShrinkToFit = true;
         cardHeadline.Object.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-30f, 90f), new Vector2(520f, 110f), new Vector2(1f, 0f));
         cardBody = Label(panel, "body", 28f);
+        cardBody.ShrinkToFit = true;
         cardBody.Object.GetComponent<UiRect>()!.Place(new Vector2(1f, 0f), new Vector2(-30f, 220f), new Vector2(520f, 160f), new Vector2(1f, 0f));
         testBadge = Child(panel, "test badge");
         testBadge.GetComponent<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(16f, 12f), new Vector2(160f, 36f), new Vector2(0f, 0f));

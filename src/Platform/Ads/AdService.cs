@@ -152,12 +152,16 @@ public sealed class AdService
 
     internal void Forget(BannerView banner) => banners.Remove(banner);
 
+    /// <summary>The next relevant card in turn; null ("no fill") when none is.</summary>
     internal HouseAd? NextHouseAd()
     {
-        if (houseAds.Count == 0) return null;
-        HouseAd ad = houseAds[nextHouseAd % houseAds.Count];
-        nextHouseAd = (nextHouseAd + 1) % houseAds.Count;
-        return ad;
+        for (int tried = 0; tried < houseAds.Count; tried++)
+        {
+            HouseAd ad = houseAds[nextHouseAd % houseAds.Count];
+            nextHouseAd = (nextHouseAd + 1) % houseAds.Count;
+            if (ad.IsRelevant?.Invoke() ?? true) return ad;
+        }
+        return null;
     }
 
     internal void Open(InterstitialAd ad)

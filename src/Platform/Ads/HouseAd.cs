@@ -14,4 +14,7 @@ public sealed record HouseAd(string Headline, string Body)
 
     /// <summary>A picture beside the text (a skin, a level); none leaves the text the whole card.</summary>
     public Sprite? Image { get; init; }
+
+    /// <summary>Served only while this holds (a skin the player has not bought yet); none is always relevant.</summary>
+    public Func<bool>? IsRelevant { get; init; }
 }

@@ -19,6 +19,8 @@ public sealed class InterstitialAd : AdObject
     {
         if (!IsLoaded || IsDestroyed || Service.OpenInterstitial != null) return;
         State = AdLoadState.Spent;
+        DropIfStale();
+        if (Content == null) return;
         Service.Open(this);
         Opened?.Invoke();
     }

@@ -25,6 +25,15 @@ public sealed class RenderSettings : SceneSystem
 
     public Colour SkyBottom { get; set; } = new(120, 150, 190);
 
+    /// <summary>Draws the sun's disc and glow in the sky, where the light comes from.</summary>
+    public bool SunVisible { get; set; } = true;
+
+    /// <summary>Soft clouds drifting round the sky dome (0 for a clear sky).</summary>
+    public int SkyClouds { get; set; } = 9;
+
+    /// <summary>A light rim on every lit surface's silhouette edge, so characters stand out from the course, 0…1.</summary>
+    public float RimStrength { get; set; } = 0.35f;
+
     /// <summary>How dark blob shadows are at their centre, 0…1.</summary>
     public float ShadowStrength { get; set; } = 0.6f;
 }

@@ -26,6 +26,22 @@ public sealed class UiRect : Component
     /// <summary>Takes pointer events when it shows something (an image, a text) or handles them itself.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>Children are drawn only inside this rectangle (a scrolling list's viewport).</summary>
+    public bool ClipsChildren { get; set; }
+
+    /// <summary>The nearest ancestor that clips its children, or null.</summary>
+    public UiRect? ClippedBy
+    {
+        get
+        {
+            for (SceneObject? o = Object.Parent; o != null; o = o.Parent)
+            {
+                if (o.GetComponent<UiRect>() is { ClipsChildren: true } clip) return clip;
+            }
+            return null;
+        }
+    }
+
     /// <summary>The rectangle in canvas units, scales applied.</summary>
     public ScreenRect Rect
     {

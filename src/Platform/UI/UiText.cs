@@ -17,4 +17,7 @@ public sealed class UiText : Component
 
     /// <summary>A dark rim around the letters, for text over the 3D scene; transparent for none.</summary>
     public Colour Outline { get; set; } = new(0, 0, 0, 0);
+
+    /// <summary>Drawn smaller than <see cref="FontSize"/> where it would not fit its rectangle otherwise (a long headline).</summary>
+    public bool ShrinkToFit { get; set; }
 }

@@ -1,3 +1,5 @@
+using WobbleRush.Platform.Storage;
+using WobbleRush.Game.Content;
 using WobbleRush.Platform.Ads;
 using WobbleRush.Platform.Hosting;
 using WobbleRush.Platform.Scenes;
@@ -81,5 +83,20 @@ public class AdBehaviourTests
         Assert.Equal(new[] { AdCall.ShowBanner, AdCall.ShowBanner }, calls);
         Assert.True(controls.inbanner);
         Assert.True(Assert.Single(host.Engine.Ads.Banners).IsVisible);
+    }
+
+    [Fact]
+    public void Each_house_card_has_a_picture_and_a_skin_card_stops_once_the_skin_is_owned()
+    {
+        SavedProgress progress = SavedProgress.InMemory();
+        HouseAd[] cards = HouseAds.Create(new GameContent(), progress);
+        Assert.All(cards, c => Assert.NotNull(c.Image));
+        HouseAd royal = cards.Single(c => c.Headline.Contains(SkinCatalogue.All[9].Name));
+        Assert.True(royal.IsRelevant!());
+
+        progress.SetInt(SavedKeys.SkinOwned(9), 1);
+
+        Assert.False(royal.IsRelevant!());
+        Assert.All(cards.Where(c => c != royal), c => Assert.True(c.IsRelevant?.Invoke() ?? true));
     }
 }

@@ -187,4 +187,39 @@ public class AdServiceTests
         pointer.Click(new Vector2(100, 600));
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void Cards_that_stopped_being_relevant_are_skipped_when_loading_and_replaced_when_shown()
+    {
+        bool skinOwned = false;
+        HouseAd skin = new("Buy the skin", "in the shop") { IsRelevant = () => !skinOwned };
+        HouseAd courses = new("Three courses", "always worth a look");
+        HeadlessHost host = Game(withCards: false);
+        AdService ads = SetUp(host);
+        ads.SetHouseAds(new[] { skin, courses });
+
+        // The cards take turns (the placements may have taken one already): load until the skin's comes up.
+        InterstitialAd first = null!;
+        for (int i = 0; i < 2 && first?.Content != skin; i++)
+        {
+            first = ads.CreateInterstitial("unit/interstitial");
+            first.LoadAd(AdRequest.Empty);
+            Assert.True(host.RunUntil(() => first.IsLoaded, 5));
+        }
+        Assert.Same(skin, first.Content);
+
+        // Bought between the load and the show: the card shown is the next relevant one.
+        skinOwned = true;
+        first.Show();
+        Assert.Same(courses, ads.OpenInterstitial?.Content);
+        ads.CloseInterstitial();
+
+        for (int i = 0; i < 3; i++)
+        {
+            InterstitialAd next = ads.CreateInterstitial("unit/interstitial");
+            next.LoadAd(AdRequest.Empty);
+            Assert.True(host.RunUntil(() => next.IsLoaded, 5));
+            Assert.Same(courses, next.Content);
+        }
+    }
 }

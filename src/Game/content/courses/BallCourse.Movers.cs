@@ -14,6 +14,10 @@ public static partial class BallCourse
 
     private static readonly Paint TilePaint = Paint.Of(0xFFB703, 0xFFFFFF, PatternKind.Checks, 1f);
     private static readonly Paint DeckPaint = Paint.Of(0x219EBC, 0x8ECAE6, PatternKind.Stripes, 1f);
+    private static readonly Paint WaterPaint = Paint.Of(0x0077B6, 0x48CAE4, PatternKind.Waves, 2f);
+
+    /// <summary>The water far down in the pit drifts sideways (texture widths per second).</summary>
+    public static readonly Vector2 WaterDrift = new(0.15f, 0.05f);
 
     /// <summary>The floor around the pit: before it, after it, and the two bridges beside it.</summary>
     private static void AddFloors(CourseLayout course)
@@ -22,6 +26,7 @@ public static partial class BallCourse
         course.Floor("floor past the pit", -HalfWidth, HalfWidth, PitZ1, EndZ, FloorPaint);
         course.Floor("bridge L", -HalfWidth, -PitHalfWidth, PitZ0, PitZ1, FloorPaint);
         course.Floor("bridge R", PitHalfWidth, HalfWidth, PitZ0, PitZ1, FloorPaint);
+        course.Blocks.Add(new Block("pit water", BlockShape.Box, new Vector3(0f, -3f, (PitZ0 + PitZ1) / 2f), new Vector3(2f * PitHalfWidth, 0.1f, PitZ1 - PitZ0), WaterPaint, BlockRole.Decor, Scroll: WaterDrift));
         course.Volumes.Add(new TriggerVolume("pit kill zone", "Untagged", new Vector3(0f, -4f, (PitZ0 + PitZ1) / 2f), new Vector3(2f * PitHalfWidth, 2f, PitZ1 - PitZ0)));
     }
 

@@ -67,6 +67,15 @@ internal sealed unsafe class FontSet : IDisposable
         Draw(text, new Vector2(left, top), size, colour);
     }
 
+    /// <summary>The largest size up to <paramref name="size"/> at which the text fits a box.</summary>
+    public float FittingSize(string text, float size, float width, float height)
+    {
+        if (string.IsNullOrEmpty(text) || size < 1f) return size;
+        Vector2 extent = Measure(text, size);
+        float k = MathF.Min(1f, MathF.Min(extent.X > 0f ? width / extent.X : 1f, extent.Y > 0f ? height / extent.Y : 1f));
+        return size * k;
+    }
+
     public void Dispose()
     {
         foreach (Rl.Font font in fonts) Rl.Raylib.UnloadFont(font);

@@ -3,7 +3,7 @@ using Rl = Raylib_cs;
 
 namespace WobbleRush.Platform.Rendering.Gpu;
 
-/// <summary>Our surface shader: one directional light, hemispheric ambient, a highlight, blob shadows from the shadow mask, and linear fog.</summary>
+/// <summary>Our surface shader: one directional light, hemispheric ambient, a highlight, a rim light, blob shadows from the shadow mask, and linear fog.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private const int MaskSlot = 1;
@@ -52,6 +52,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform sampler2D shadowMask; // r: darkness, g: height of the caster's bottom
         uniform vec4 shadowArea;      // min x, min z, 1 / size, lowest height
         uniform float shadowHeightRange;
+        uniform vec4 rim;             // colour, strength
         out vec4 finalColour;
         void main()
         {
@@ -73,7 +74,9 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 toEye = normalize(viewPosition - worldPosition);
             vec3 halfway = normalize(toEye - lightDirection);
             float highlight = pow(max(dot(n, halfway), 0.0), 48.0) * glossiness * step(0.0, diffuse);
-            vec3 lit = albedo.rgb * (ambient * mix(1.0, shade, 0.7) + lightColour * diffuse * shade) + lightColour * highlight * shade + emission;
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            vec3 lit = albedo.rgb * (ambient * mix(1.0, shade, 0.7) + lightColour * diffuse * shade) + lightColour * highlight * shade + emission
+                + rim.rgb * (rim.a * edge * edge * edge * (0.4 + 0.6 * sky));
             if (fog.z > 0.5)
             {
                 float distance = length(viewPosition - worldPosition);
@@ -84,7 +87,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int mvp, matModel, matNormal, colDiffuse, texture0, shadowMask;
-    private readonly int uvTransform, lightDirection, lightColour, ambientColour, emission, viewPosition, fogColour, fog, glossiness, shadowStrength, shadowArea, shadowHeightRange;
+    private readonly int uvTransform, lightDirection, lightColour, ambientColour, emission, viewPosition, fogColour, fog, glossiness, shadowStrength, shadowArea, shadowHeightRange, rim;
     private Vector4 frameFog;
 
     public LitShader()
@@ -102,6 +105,7 @@ internal sealed unsafe class LitShader : IDisposable
         shadowStrength = Location("shadowStrength");
         shadowArea = Location("shadowArea");
         shadowHeightRange = Location("shadowHeightRange");
+        rim = Location("rim");
         mvp = Location("mvp");
         matModel = Location("matModel");
         matNormal = Location("matNormal");
@@ -114,8 +118,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool IsValid => Shader.Id > 0 && Shader.Id != Rl.Rlgl.GetShaderIdDefault();
 
-    public void SetFrame(Vector3 lightDir, Vector3 lightCol, Vector3 ambient, Vector3 eye, Vector3 fogCol, float fogStart, float fogEnd, bool fogOn, float shadow, Vector4 maskArea, float maskHeightRange)
+    public void SetFrame(Vector3 lightDir, Vector3 lightCol, Vector3 ambient, Vector3 eye, Vector3 fogCol, float fogStart, float fogEnd, bool fogOn, float shadow, Vector4 maskArea, float maskHeightRange, Vector4 rimLight)
     {
+        Rl.Raylib.SetShaderValue(Shader, rim, &rimLight, Rl.ShaderUniformDataType.Vec4);
         Rl.Raylib.SetShaderValue(Shader, shadowArea, &maskArea, Rl.ShaderUniformDataType.Vec4);
         Rl.Raylib.SetShaderValue(Shader, shadowHeightRange, &maskHeightRange, Rl.ShaderUniformDataType.Float);
         Set(lightDirection, lightDir);

@@ -31,6 +31,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float drawDistance;
     private Vector3 eye;
     private Matrix4x4 viewProjection;
+    private long lastGameFrame;
+    private float blend = 1f;
 
     public SceneRenderer(GpuTextureCache textures)
     {
@@ -43,7 +45,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(Scene scene, int width, int height, long frame, DebugLines? debug)
+    /// <summary>
+    /// Draws the scene as it stood <paramref name="blend"/> of the way from the game frame before
+    /// <paramref name="lastGameFrame"/> to that one (1: as it stands now).
+    /// </summary>
+    public void Draw(Scene scene, int width, int height, long frame, DebugLines? debug, long lastGameFrame = 0, float blend = 1f)
+    {
+        this.lastGameFrame = lastGameFrame;
+        this.blend = blend;
+        Camera? viewer = scene.GetSystem<RenderWorld>().MainCamera;
+        viewer?.BeginDrawnPose(lastGameFrame, blend);
+        try
+        {
+            DrawBlended(scene, width, height, frame, debug);
+        }
+        finally
+        {
+            viewer?.EndDrawnPose();
+        }
+    }
+
+    private void DrawBlended(Scene scene, int width, int height, long frame, DebugLines? debug)
     {
         if (scene != lastScene)
         {
@@ -57,20 +79,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         List<MeshRenderer> renderers = world.Renderers;
         int casterCount = PrepareRenderers(renderers, camera);
         batches.Update(renderers, boxes, Batchable, frame);
-        if (camera != null) shadows.Draw(camera.Object.Position, camera.Object.Forward, casters.AsSpan(0, casterCount));
+        if (camera != null) shadows.Draw(camera.DrawnPosition, camera.DrawnForward, casters.AsSpan(0, casterCount));
 
         Rl.Raylib.ClearBackground(GpuConvert.Color(settings.SkyHorizon));
         if (camera == null) return;
 
-        camera.RefreshFrustum();
         float aspect = width / (float)Math.Max(1, height);
         // Past the end of the fog everything is fog colour: nothing there needs drawing.
         drawDistance = settings.FogEnabled ? Math.Min(camera.Far, settings.FogEnd) : camera.Far;
-        eye = camera.Object.Position;
+        eye = camera.DrawnPosition;
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix(aspect);
         viewProjection = view * projection;
         DrawSky(settings, camera, view * projection, width, height);
+        Vector3 sunward = world.Light != null ? -Vector3.Normalize(world.Light.Object.Forward) : Vector3.Normalize(new Vector3(-0.3f, 1f, -0.45f));
+        DrawSkyDetail(settings, eye, view * projection, width, height, sunward, (float)scene.Engine.Clock.Time);
 
         Rl.Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rl.Rlgl.GetMatrixProjection();
@@ -83,8 +106,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DirectionalLight? light = world.Light;
         Vector3 lightDirection = light != null ? Vector3.Normalize(light.Object.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
         Vector3 lightColour = light != null ? GpuConvert.Unit(light.Colour, light.Intensity) : new Vector3(0.9f);
-        shader.SetFrame(lightDirection, lightColour, GpuConvert.Unit(settings.AmbientColour, settings.AmbientIntensity), camera.Object.Position,
-            GpuConvert.Unit(settings.FogColour), settings.FogStart, settings.FogEnd, settings.FogEnabled, settings.ShadowStrength, shadows.Area, shadows.Range);
+        shader.SetFrame(lightDirection, lightColour, GpuConvert.Unit(settings.AmbientColour, settings.AmbientIntensity), eye,
+            GpuConvert.Unit(settings.FogColour), settings.FogStart, settings.FogEnd, settings.FogEnabled, settings.ShadowStrength, shadows.Area, shadows.Range,
+            new Vector4(GpuConvert.Unit(settings.SkyHorizon), settings.RimStrength));
 
         shader.Begin(shadows.Texture.Id);
         foreach (StaticBatches.Batch batch in batches.All)
@@ -182,7 +206,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int PrepareRenderers(List<MeshRenderer> renderers, Camera? camera)
     {
         bool focused = camera?.Focus is { IsAlive: true, ActiveInHierarchy: true };
-        Vector3 from = focused ? camera!.Object.Position : default;
+        Vector3 from = focused ? camera!.DrawnPosition : default;
         Vector3 to = focused ? camera!.Focus!.Position : default;
         float radius = focused ? camera!.FocusRadius : 0f;
         float overhead = focused ? camera!.OverheadFadeDistance : 0f;
@@ -196,7 +220,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             MeshRenderer r = renderers[i];
             if (!Drawable(r)) continue;
-            Matrix4x4 m = r.Object.LocalToWorld;
+            Matrix4x4 m = r.Pose.Drawn(r.Object.LocalToWorld, lastGameFrame, blend);
             worlds[i] = m;
             boxes[i] = r.WorldBounds(m);
             r.StillFrames = m == r.LastWorld ? Math.Min(r.StillFrames + 1, int.MaxValue - 1) : 0;
@@ -228,9 +252,42 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Vector3.DistanceSquared(nearest, eye) < distance * distance;
     }
 
+    /// <summary>The sun's glow and disc, and soft clouds drifting round the dome, all far away in world directions.</summary>
+    private static void DrawSkyDetail(RenderSettings settings, Vector3 eye, Matrix4x4 viewProjection, int width, int height, Vector3 sunward, float time)
+    {
+        float unit = height / 720f;
+        if (settings.SunVisible && sunward.Y > -0.05f && Project(eye + sunward * 900f, viewProjection, width, height, out Vector2 sun))
+        {
+            Rl.Raylib.DrawCircleGradient((int)sun.X, (int)sun.Y, 150f * unit, new Rl.Color(255, 244, 214, 110), new Rl.Color(255, 244, 214, 0));
+            Rl.Raylib.DrawCircleV(sun, 42f * unit, new Rl.Color(255, 250, 232, 255));
+        }
+        for (int i = 0; i < settings.SkyClouds; i++)
+        {
+            // Spread round the horizon at a few heights, drifting slowly about the vertical.
+            float azimuth = i * MathF.Tau / settings.SkyClouds + time * 0.006f + (i % 3) * 0.37f;
+            float elevation = 0.08f + 0.09f * (i * 7 % 4);
+            var direction = new Vector3(MathF.Cos(azimuth) * MathF.Cos(elevation), MathF.Sin(elevation), MathF.Sin(azimuth) * MathF.Cos(elevation));
+            if (!Project(eye + direction * 900f, viewProjection, width, height, out Vector2 at)) continue;
+            float size = (60f + 25f * (i % 3)) * unit;
+            var white = new Rl.Color(255, 255, 255, 200);
+            Rl.Raylib.DrawEllipse((int)at.X, (int)at.Y, size, size * 0.42f, white);
+            Rl.Raylib.DrawCircleV(at + new Vector2(-size * 0.35f, -size * 0.18f), size * 0.38f, white);
+            Rl.Raylib.DrawCircleV(at + new Vector2(size * 0.2f, -size * 0.26f), size * 0.46f, white);
+        }
+    }
+
+    private static bool Project(Vector3 world, Matrix4x4 viewProjection, int width, int height, out Vector2 screen)
+    {
+        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
+        screen = default;
+        if (clip.W <= 1e-4f) return false;
+        screen = new Vector2((0.5f + 0.5f * clip.X / clip.W) * width, (0.5f - 0.5f * clip.Y / clip.W) * height);
+        return screen.X > -300f && screen.X < width + 300f && screen.Y > -300f && screen.Y < height + 300f;
+    }
+
     private static void DrawSky(RenderSettings settings, Camera camera, Matrix4x4 viewProjection, int width, int height)
     {
-        Vector3 forward = camera.Object.Forward;
+        Vector3 forward = camera.DrawnForward;
         var flat = new Vector3(forward.X, 0, forward.Z);
         float horizon;
         if (flat.LengthSquared() < 1e-6f)
@@ -239,7 +296,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            Vector3 far = camera.Object.Position + Vector3.Normalize(flat) * 1000f;
+            Vector3 far = camera.DrawnPosition + Vector3.Normalize(flat) * 1000f;
             Vector4 clip = Vector4.Transform(new Vector4(far, 1f), viewProjection);
             horizon = clip.W > 1e-4f ? (0.5f - 0.5f * clip.Y / clip.W) * height : (forward.Y > 0 ? height * 2f : -height);
         }

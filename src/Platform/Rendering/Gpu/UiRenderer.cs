@@ -22,20 +22,35 @@ internal sealed class UiRenderer
         UiEventSystem? ui = scene.FindSystem<UiEventSystem>();
         if (ui == null) return;
         IReadOnlyList<UiRect> order = ui.DrawOrder;
+        UiRect? clipping = null;
         for (int i = 0; i < order.Count; i++)
         {
             UiRect rect = order[i];
             Canvas? canvas = rect.Canvas;
             float scale = canvas?.Scale ?? 1f;
+            UiRect? clip = rect.ClippedBy;
+            if (clip != clipping)
+            {
+                if (clipping != null) Rl.Raylib.EndScissorMode();
+                clipping = clip;
+                if (clip != null)
+                {
+                    ScreenRect c = clip.Rect;
+                    Rl.Raylib.BeginScissorMode((int)(c.X * scale), (int)(c.Y * scale), (int)MathF.Ceiling(c.Width * scale), (int)MathF.Ceiling(c.Height * scale));
+                }
+            }
             ScreenRect r = rect.Rect;
             var screen = new ScreenRect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
             if (rect.Object.GetComponent<UiImage>() is { Enabled: true } image) DrawImage(image, rect, screen, frame);
             if (rect.Object.GetComponent<UiText>() is { Enabled: true } text)
             {
-                fonts.DrawAligned(text.Text, screen.X, screen.Y, screen.Width, screen.Height, text.FontSize * scale * ScaleOf(rect),
+                float size = text.FontSize * scale * ScaleOf(rect);
+                if (text.ShrinkToFit) size = fonts.FittingSize(text.Text, size, screen.Width, screen.Height);
+                fonts.DrawAligned(text.Text, screen.X, screen.Y, screen.Width, screen.Height, size,
                     text.Alignment, GpuConvert.Color(text.Colour), GpuConvert.Color(text.Outline));
             }
         }
+        if (clipping != null) Rl.Raylib.EndScissorMode();
     }
 
     private void DrawImage(UiImage image, UiRect rect, ScreenRect screen, long frame)
