@@ -158,8 +158,13 @@ internal sealed class ShotsSuite : IBenchSuite
         Until(() => results.winnerpanel.ActiveSelf || results.loserpanel.ActiveSelf, 30);
         Seconds(0.8);
         Shot("results");
-        if (!results.winnerpanel.ActiveSelf) return;
-        results.winnergetbutton();
+        // Eliminated, the tour still shows the roulette and its ad card, as a qualified player would see them.
+        if (results.winnerpanel.ActiveSelf) results.winnergetbutton();
+        else
+        {
+            host.Engine.Ads.ShowInterstitial();
+            results.levelselectscript.randomselect();
+        }
         Seconds(1.5);
         Shot("roulette-ad");
         host.Engine.Ads.CloseInterstitial();
