@@ -57,13 +57,15 @@ internal sealed class SoakSuite : IBenchSuite
             report.Figure("soak.stall_ended", soak.StallEnded);
             report.Figure("soak.stall_levels", string.Join(" ", soak.StallLevels.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value}")));
             report.Figure("soak.release_to_end_s_max", soak.LongestStage);
-            report.Figure("soak.crossing_wait_s_max", soak.LongestGap);
+            report.Figure("soak.first_crossing_s_max", soak.LongestFirstWait);
+            report.Figure("soak.crossing_gap_s_max", soak.LongestGap);
             report.Figure("soak.levels", string.Join(" ", soak.LevelCounts.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value}")));
             report.Figure("soak.runs", soak.Runs);
             report.Figure("soak.gold", soak.Gold);
             report.Figure("soak.game_seconds", soak.GameSeconds);
             report.Figure("soak.wall_seconds", wall);
             report.Figure("soak.heap_mb_first", soak.HeapFirst / 1048576.0);
+            report.Figure("soak.heap_mb_mid", soak.HeapMid / 1048576.0);
             report.Figure("soak.heap_mb_last", soak.HeapLast / 1048576.0);
             report.Figure("soak.heap_growth_percent", soak.HeapFirst > 0 ? 100.0 * (soak.HeapLast - soak.HeapFirst) / soak.HeapFirst : double.NaN);
             report.Figure("soak.rss_mb_last", Environment.WorkingSet / 1048576.0);
@@ -100,12 +102,18 @@ internal sealed class SoakSuite : IBenchSuite
         public long ErrorLines => engine.ErrorLog.Count;
         public double GameSeconds => engine.Clock.Time;
         public long HeapFirst { get; private set; }
+        /// <summary>At the middle stage's results, past the warm-up (content made on first use): growth from here on is what a leak shows.</summary>
+        public long HeapMid { get; private set; }
         public long HeapLast { get; private set; }
         public Dictionary<int, int> LevelCounts { get; } = new();
         public Dictionary<int, int> StallLevels { get; } = new();
 
-        /// <summary>Of the stages that ended without the stall guard: the longest from the release to the end, and the longest wait for a crossing.</summary>
+        /// <summary>
+        /// Of the stages that ended without the stall guard: the longest from the release to the end, to the
+        /// first crossing, and between two crossings (what the guard's two waits must outlast).
+        /// </summary>
         public double LongestStage { get; private set; }
+        public double LongestFirstWait { get; private set; }
         public double LongestGap { get; private set; }
         public List<string> FirstErrors { get; } = new();
 
@@ -117,7 +125,7 @@ internal sealed class SoakSuite : IBenchSuite
                 Scene scene = engine.ActiveScene;
                 bool done = Stages >= stages;
                 if (SceneNames.RaceLevels.Contains(scene.BuildIndex)) Race();
-                else if (scene.Name == SceneNames.ResultsScene && CollectReward(last: done)) break;
+                else if (scene.Name == SceneNames.ResultsScene && CollectReward(last: done, middle: Stages == Math.Max(1, stages / 2))) break;
                 else if (scene.BuildIndex == SceneNames.MainSceneIndex && done) break;
                 else if (scene.BuildIndex == SceneNames.MainSceneIndex) PressPlay();
                 KeepFirstErrors();
@@ -154,18 +162,21 @@ internal sealed class SoakSuite : IBenchSuite
             {
                 StallEnded++;
                 StallLevels[level.BuildIndex] = StallLevels.GetValueOrDefault(level.BuildIndex) + 1;
+                Console.Error.WriteLine($"soak: stage {Stages} (level {level.BuildIndex}) ended by the stall guard at {manager.totalqualified_int}/{manager.topqualified_int}, {watch.Elapsed:0} s after the release: {watch.BotsLeft} bots still on the course, the player {(watch.PlayerLeft ? "still on it" : "gone")}");
                 return;
             }
             LongestStage = Math.Max(LongestStage, watch.ReleaseToEnd);
+            LongestFirstWait = Math.Max(LongestFirstWait, watch.FirstCrossing);
             LongestGap = Math.Max(LongestGap, watch.LongestGap);
         }
 
         /// <summary>Waits for the podium's panel and presses its button; returns true, pressing nothing, on the last stage.</summary>
-        private bool CollectReward(bool last)
+        private bool CollectReward(bool last, bool middle)
         {
             finishmanager results = engine.ActiveScene.FindObjectOfType<finishmanager>()!;
             bool panel = Run(() => results.winnerpanel.ActiveSelf || results.loserpanel.ActiveSelf, SceneLimitSeconds);
             if (HeapFirst == 0) HeapFirst = GC.GetTotalMemory(forceFullCollection: true);
+            if (middle && HeapMid == 0) HeapMid = GC.GetTotalMemory(forceFullCollection: true);
             if (last) return true;
             if (panel && results.winnerpanel.ActiveSelf) results.winnergetbutton();
             else if (panel) results.losergetbutton();
@@ -219,7 +230,16 @@ internal sealed class SoakSuite : IBenchSuite
             this.manager = manager;
         }
 
+        /// <summary>Seconds from the release to the first crossing.</summary>
+        public double FirstCrossing { get; private set; }
+
+        /// <summary>The longest wait between two crossings.</summary>
         public double LongestGap { get; private set; }
+
+        /// <summary>When the stage was decided against the player: the bots still on the course, and whether the player was.</summary>
+        public int BotsLeft { get; private set; }
+        public bool PlayerLeft { get; private set; }
+        public double Elapsed { get; private set; }
 
         public double ReleaseToEnd => released < 0 ? 0 : engine.Clock.Time - released;
 
@@ -232,9 +252,16 @@ internal sealed class SoakSuite : IBenchSuite
                 if (manager.playerscript is not { isstart: true }) return;
                 released = lastCrossing = now;
             }
+            if (Elapsed == 0 && manager.finishpanel_animator.GetBool(AnimationNames.Eliminated))
+            {
+                Elapsed = now - released;
+                BotsLeft = manager.botscripts.Count(b => b.IsAttached);
+                PlayerLeft = manager.playerscript.IsAttached;
+            }
             if (manager.totalqualified_int == crossings) return;
+            if (crossings == 0) FirstCrossing = now - released;
+            else LongestGap = Math.Max(LongestGap, now - lastCrossing);
             crossings = manager.totalqualified_int;
-            LongestGap = Math.Max(LongestGap, now - lastCrossing);
             lastCrossing = now;
         }
     }
