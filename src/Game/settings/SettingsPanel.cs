@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using WobbleRush.Game.Content;
 using WobbleRush.Platform.Input;
@@ -143,7 +144,7 @@ public sealed class SettingsPanel : Behaviour
 
     private static string OnOff(bool on) => on ? "On" : "Off";
 
-    private static int Next(int[] choices, int current) => choices[(Array.IndexOf(choices, current) + 1) % choices.Length];
+    private static int Next(ImmutableArray<int> choices, int current) => choices[(choices.IndexOf(current) + 1) % choices.Length];
 
     private static string KeyName(Key key) => key switch
     {

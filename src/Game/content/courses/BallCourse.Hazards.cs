@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace WobbleRush.Game.Content;
@@ -7,8 +8,8 @@ namespace WobbleRush.Game.Content;
 public static partial class BallCourse
 {
     public const float BumperForce = 300f;
-    public const float PadForce = 2.2f;
-    public const float PadStun = 0.8f;
+    public const float PadForce = 2.4f;
+    public const float PadStun = 1f;
 
     /// <summary>The fruit's pen: a square of cheese walls in the middle of the meadow.</summary>
     public static readonly Vector3 PenCentre = new(0f, 0f, 27f);
@@ -17,7 +18,7 @@ public static partial class BallCourse
     /// <summary>Hop of the 2 kg fruit: 5 m/s up at each landing, under the pen's walls.</summary>
     public const float FruitJump = 500f;
 
-    public static readonly float[] RespawnZ = { 11f, 40f, 66f, 98f, 119f };
+    public static readonly ImmutableArray<float> RespawnZ = [11f, 40f, 66f, 98f, 119f];
 
     private static readonly Paint PadPaint = Paint.Of(0x00F5D4, 0xFFFFFF, PatternKind.Zigzag, 1f);
     private static readonly Paint CheesePaint = Paint.Of(0xFFD23F, 0xF4A300, PatternKind.Dots, 1f);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace WobbleRush.Game.Content;
@@ -11,8 +12,8 @@ public static partial class DoorCourse
 
     /// <summary>Where the rising walls stand, and each one's rise speed; every other one starts up.</summary>
     public const float WallRowZ = 85f;
-    public static readonly float[] WallX = { -5.25f, -1.75f, 1.75f, 5.25f };
-    public static readonly float[] WallSpeeds = { 1.8f, 2.3f, 2f, 1.6f };
+    public static readonly ImmutableArray<float> WallX = [-5.25f, -1.75f, 1.75f, 5.25f];
+    public static readonly ImmutableArray<float> WallSpeeds = [1.8f, 2.3f, 2f, 1.6f];
 
     private static readonly Paint SliderPaint = Paint.Of(0xF15BB5, 0xFFFFFF, PatternKind.Stripes, 1f);
     private static readonly Paint WallPaint = Paint.Of(0x00BBF9, 0xFEE440, PatternKind.Checks, 1f);
