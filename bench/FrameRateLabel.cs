@@ -9,7 +9,7 @@ internal sealed class FrameRateLabel : Behaviour
 {
     private float smoothed = 1f / 60f;
 
-    protected internal override void OnFrame() => smoothed += (Engine.Clock.UnscaledDeltaTime - smoothed) * 0.1f;
+    protected internal override void OnFrame() => smoothed += (Engine.Clock.DrawnFrameTime - smoothed) * 0.1f;
 
     protected internal override void OnGui(Gui gui)
     {

@@ -10,7 +10,8 @@ namespace WobbleRush.Bench;
 /// <summary>
 /// `race --level N [--seed S] [--pilot]`: one first stage, headless, from load to the results scene.
 /// Frame cost is the simulation of each frame (physics, navigation, behaviours); the real-time factor is
-/// game time over wall time for the whole stage.
+/// game time over wall time for the whole stage. The step split gives the navigation system's and the
+/// physics world's share of each physics step.
 /// </summary>
 internal sealed class RaceBench : IBenchSuite
 {
@@ -47,6 +48,7 @@ internal sealed class RaceBench : IBenchSuite
         long wallStart = Stopwatch.GetTimestamp();
         run.Load();
         double loadMs = BenchReport.Milliseconds(wallStart, Stopwatch.GetTimestamp());
+        StepSplits splits = StepSplits.AttachTo(host.Engine.ActiveScene);
         double start = host.Engine.Clock.Time;
         var frames = new List<double>(20000);
         // The first frame is timed from the end of the load, which has its own figure.
@@ -68,6 +70,8 @@ internal sealed class RaceBench : IBenchSuite
         report.Figure("race.stage_seconds", game);
         report.Figure("race.frame_ms_p50", BenchReport.Percentile(frames, 0.5));
         report.Figure("race.frame_ms_p99", BenchReport.Percentile(frames, 0.99));
+        report.Figure("race.nav_step_ms_p50", BenchReport.Percentile(splits.Navigation, 0.5));
+        report.Figure("race.physics_world_step_ms_p50", BenchReport.Percentile(splits.Physics, 0.5));
         report.Figure("race.realtime_factor", game / Math.Max(1e-9, wall));
         report.Figure("race.load_ms", loadMs);
         report.Figure("race.knockdowns", run.Knocks.Knockdowns);

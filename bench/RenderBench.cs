@@ -50,8 +50,7 @@ internal sealed class RenderBench : IBenchSuite
         double openMs = BenchReport.Milliseconds(openStart, Stopwatch.GetTimestamp());
         using (host)
         {
-            host.Engine.Clock.TargetFrameRate = 0;
-            host.Engine.Clock.VerticalSync = false;
+            host.VerticalSync = false;
             host.Engine.Scenes.Register("stress", 0, StressScene.Build);
             host.Engine.Scenes.LoadNow("stress");
             // The first frames include uploads and the merge of the still pieces into batches: reported apart.

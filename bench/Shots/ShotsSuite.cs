@@ -63,8 +63,7 @@ internal sealed class ShotsSuite : IBenchSuite
         using (host)
         {
             host.FixedFrameTime = FrameTime;
-            host.Engine.Clock.TargetFrameRate = 0;
-            host.Engine.Clock.VerticalSync = false;
+            host.VerticalSync = false;
             GameScenes.Register(host.Engine, new GameContent());
             var pilot = new ScriptedPilot(host.Engine, new FinishGoal().Find, seed: 3);
             host.Engine.Input.AddSource(pilot);
@@ -114,14 +113,8 @@ internal sealed class ShotsSuite : IBenchSuite
         host.Engine.Progress.SetInt(SavedKeys.StagesWon, 0);
         host.Engine.Scenes.LoadNow(level);
         mainmanager manager = Find<mainmanager>();
-        // The race's overlay holds the window at 45 fps; the bench draws uncapped (the game frame stays fixed).
-        Find<FPSDisplay>().frameRate = 0;
         string name = $"level{level}";
         if (!Until(() => manager.playerscript is { IsAttached: true } && manager.toppanel.ActiveSelf, 30)) return double.NaN;
-        // The race scene caps the window at its own rate; the figure is what the machine could draw.
-        if (host.Engine.ActiveScene.FindObjectOfType<FPSDisplay>() is { } cap) cap.Enabled = false;
-        host.Engine.Clock.TargetFrameRate = 0;
-        host.Engine.Clock.VerticalSync = false;
         Seconds(1.2);
         Shot($"{name}-start");
 

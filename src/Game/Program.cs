@@ -1,6 +1,5 @@
 using WobbleRush.Game.Content;
 using WobbleRush.Platform.Hosting;
-using WobbleRush.Platform.Input;
 using WobbleRush.Platform.Storage;
 
 namespace WobbleRush.Game;
@@ -14,6 +13,13 @@ internal static class Program
 
     /// <summary>Set to 1 to echo the debug log to standard error; errors are always echoed.</summary>
     public const string LogVariable = "WOBBLE_RUSH_LOG";
+
+    /// <summary>The user's pictures folder where there is one, otherwise beside the saved progress.</summary>
+    private static string ScreenshotFolder()
+    {
+        string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        return pictures.Length > 0 && Directory.Exists(pictures) ? pictures : Path.Combine(DataDirectory.For(ApplicationName), "screenshots");
+    }
 
     private static int Main()
     {
@@ -33,12 +39,16 @@ internal static class Program
             EchoLogsToStandardError = Environment.GetEnvironmentVariable(LogVariable) == "1",
             EchoErrorsToStandardError = true,
         };
-        return WindowHost.Run(options, new WindowOptions { Title = "Wobble Rush" }, host =>
+        var window = new WindowOptions { Title = "Wobble Rush", ScreenshotDirectory = ScreenshotFolder(), ScreenshotPrefix = ApplicationName };
+        // The player's settings live beside the progress, in a file of their own.
+        SavedProgress settingsFile = SavedProgress.AtPath(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "settings"));
+        return WindowHost.Run(options, window, host =>
         {
-            host.Keyboard.MapMovement(InputNames.Horizontal, InputNames.Vertical, InputNames.Jump);
+            settingsFile.AttachLog(host.Engine.ErrorLog);
+            GameSettings settings = host.Engine.Shared<GameSettings>();
+            settings.Use(settingsFile);
+            DesktopSettings.Attach(host, settings);
             GameScenes.Register(host.Engine, new GameContent());
-            host.Keyboard.MapButton(InputNames.DeveloperPanel, new[] { Key.F9 });
-            host.Keyboard.MapButton(InputNames.FrameRateOverlay, new[] { Key.F2 });
             host.Engine.Scenes.LoadNow(SceneNames.MainSceneIndex);
         });
     }

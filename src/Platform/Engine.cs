@@ -67,7 +67,7 @@ public sealed class Engine
     public DebugDraw DebugDraw { get; }
 
     /// <summary>Opens external web pages: the system browser under the window host, a recorder headless.</summary>
-    public WebPage WebPages { get; private set; }
+    public WebPage WebPages { get; }
 
     public SceneLoader Scenes { get; }
 
@@ -102,9 +102,6 @@ public sealed class Engine
     internal RoutineRunner Routines { get; }
 
     internal Scheduler Scheduler { get; }
-
-    /// <summary>The window host opens pages in the system browser instead of recording them.</summary>
-    internal void UseWebPageOpener(IWebPageOpener opener) => WebPages = new WebPage(opener);
 
     internal HandlerSet HandlersOf(Type type)
     {

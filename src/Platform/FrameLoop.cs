@@ -16,6 +16,8 @@ namespace WobbleRush.Platform;
 /// 7. the host presents: it draws the scene, runs the GUI pass and delivers pointer events;
 /// 8. end-of-frame waits, deferred destroys, and a requested scene load.
 /// Every handler call is isolated: an exception ends that call, writes one error-log line, and the frame goes on.
+/// While <see cref="Paused"/>, a frame is only: input, start handlers, the paused-frame handlers, the present step, destroys and
+/// a requested load. The clock, physics, per-frame handlers, scheduled calls and routines stand still.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -33,9 +35,17 @@ public sealed class FrameLoop
     /// <summary>Physics steps taken in the last frame.</summary>
     public int StepsLastFrame { get; private set; }
 
-    /// <summary>Runs one frame of the given measured length (seconds).</summary>
+    /// <summary>The game stands still (a pause menu is up); drawing and UI events go on. Sound holds too.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Runs one frame of the given measured length (seconds); while paused, a paused frame.</summary>
     public void RunFrame(float unscaledDelta, IFramePresenter presenter)
     {
+        if (Paused)
+        {
+            RunPausedFrame(presenter);
+            return;
+        }
         engine.Clock.BeginFrame(unscaledDelta);
         Scene scene = engine.ActiveScene;
 
@@ -49,6 +59,18 @@ public sealed class FrameLoop
         HandlerDispatch.CallStarted(scene.Behaviours, new AfterFrameCall(), engine.HandlerErrors);
         presenter.Present(scene);
         engine.Routines.ResumeEndOfFrame();
+        scene.ProcessDestroys();
+        engine.Scenes.ApplyRequestedLoad();
+    }
+
+    private void RunPausedFrame(IFramePresenter presenter)
+    {
+        Scene scene = engine.ActiveScene;
+        engine.Input.Sample();
+        // A panel switched on while paused (the pause menu's own) starts at once.
+        scene.RunPendingStarts();
+        HandlerDispatch.CallStarted(scene.Behaviours, new PausedFrameCall(), engine.HandlerErrors);
+        presenter.Present(scene);
         scene.ProcessDestroys();
         engine.Scenes.ApplyRequestedLoad();
     }

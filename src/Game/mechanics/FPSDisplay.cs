@@ -5,9 +5,11 @@ using WobbleRush.Platform.UI;
 namespace WobbleRush.Game;
 
 /// <summary>
-/// The frame-rate overlay. It also fixes the target frame rate at <see cref="frameRate"/>, the rate the
+/// The frame-rate overlay. It also fixes the game-frame rate at <see cref="frameRate"/>, the rate the
 /// per-frame rules were tuned for; the rate the game ran at before comes back when the overlay goes with
-/// its scene. The label shows only while switched on by its key (<see cref="InputNames.FrameRateOverlay"/>).
+/// its scene. Its label shows the drawn frame rate (the display's, which the game frames do not follow),
+/// while switched on by its key (<see cref="InputNames.FrameRateOverlay"/>) or the player's setting.
+/// Vertical sync is the player's drawing setting, so the overlay leaves it alone.
 /// </summary>
 public sealed class FPSDisplay : Behaviour
 {
@@ -18,7 +20,6 @@ public sealed class FPSDisplay : Behaviour
     public float deltaTime;
 
     private int rateBefore;
-    private bool syncBefore;
     private readonly object[] values = new object[2];
     private string text = "";
     private float shownDelta = float.NaN;
@@ -26,33 +27,30 @@ public sealed class FPSDisplay : Behaviour
     protected override void OnSetup()
     {
         rateBefore = Engine.Clock.TargetFrameRate;
-        syncBefore = Engine.Clock.VerticalSync;
-        Engine.Clock.VerticalSync = false;
         Engine.Clock.TargetFrameRate = frameRate;
     }
 
     protected override void OnFrame()
     {
         Engine.Clock.TargetFrameRate = frameRate;
-        deltaTime += (Engine.Clock.UnscaledDeltaTime - deltaTime) * 0.1f;
-        if (Engine.Input.GetButtonDown(InputNames.FrameRateOverlay)) Switch.shown = !Switch.shown;
+        deltaTime += (Engine.Clock.DrawnFrameTime - deltaTime) * 0.1f;
+        if (Engine.Input.GetButtonDown(InputNames.FrameRateOverlay)) Settings.FrameRateOverlay = !Settings.FrameRateOverlay;
     }
 
     protected override void OnGui(Gui gui)
     {
-        if (!Switch.shown) return;
+        if (!Settings.FrameRateOverlay) return;
         int s = gui.ScreenHeight * 2 / 100;
         gui.Label(new ScreenRect(0, 0, gui.ScreenWidth, s), Text(), new LabelStyle(s, TextAlignment.UpperLeft, TextColour));
     }
 
-    // One switch for the whole game, so the label stays on from race to race.
-    private FrameRateOverlaySwitch Switch => Engine.Shared<FrameRateOverlaySwitch>();
+    // The player's setting: the label stays on from race to race and launch to launch.
+    private GameSettings Settings => Engine.Shared<GameSettings>();
 
     protected override void OnRemoved()
     {
         base.OnRemoved();
         Engine.Clock.TargetFrameRate = rateBefore;
-        Engine.Clock.VerticalSync = syncBefore;
     }
 
     /// <summary>The label's text, formatted again only when the smoothed time changed.</summary>

@@ -55,6 +55,7 @@ public static class MenuScene
         ads.interstitialKimligi = MenuLayout.InterstitialUnit;
 
         new MenuCanvas(scene, content, new MenuSprites(), buttons, menu).Build();
+        PauseMenu.Build(scene, content, inRace: false);
     }
 
     private static void Lighting(Scene scene)

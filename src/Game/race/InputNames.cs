@@ -10,6 +10,9 @@ public static class InputNames
     /// <summary>Shows and hides the menu's developer panel (F9 on the keyboard).</summary>
     public const string DeveloperPanel = "DeveloperPanel";
 
+    /// <summary>Opens and closes the pause menu (Esc, or the pad's start button).</summary>
+    public const string Pause = "Pause";
+
     /// <summary>Shows and hides the race scenes' frame-rate overlay (F2 on the keyboard).</summary>
     public const string FrameRateOverlay = "FrameRateOverlay";
 }

@@ -12,6 +12,15 @@ public sealed class AudioSystem
     /// <summary>Silences every source; playing sources keep their time, so waits on them still end.</summary>
     public bool Paused { get; set; }
 
+    /// <summary>Master volume, 0…1 (a player's setting).</summary>
+    public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>Volume of looping sources (the music), 0…1.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>Volume of one-shot sources (the effects), 0…1.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
     /// <summary>A sound device is playing what the sources play.</summary>
     public bool HasDevice => backend != null;
 
@@ -35,8 +44,11 @@ public sealed class AudioSystem
         backend.Stop(source);
     }
 
-    /// <summary>Once a frame from the window host: voices of finished, removed or deactivated sources end.</summary>
-    internal void Update()
+    /// <summary>
+    /// Once a frame from the window host: voices of finished, removed or deactivated sources end; with
+    /// <paramref name="held"/> (the game paused) every voice holds where it is until it is let go.
+    /// </summary>
+    internal void Update(bool held = false)
     {
         if (backend == null) return;
         for (int i = voiced.Count - 1; i >= 0; i--)
@@ -46,6 +58,6 @@ public sealed class AudioSystem
             voiced.RemoveAt(i);
             backend.Stop(source);
         }
-        backend.Update(voiced, Paused);
+        backend.Update(voiced, new AudioMix(Paused, held, MasterVolume, MusicVolume, EffectsVolume));
     }
 }

@@ -7,6 +7,6 @@ internal interface IAudioBackend : IDisposable
 
     void Stop(AudioSource source);
 
-    /// <summary>Once a frame: every source that has a voice, and whether all sound is paused.</summary>
-    void Update(IReadOnlyList<AudioSource> voiced, bool paused);
+    /// <summary>Once a frame: every source that has a voice, and the mix they play at.</summary>
+    void Update(IReadOnlyList<AudioSource> voiced, AudioMix mix);
 }

@@ -12,6 +12,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     private readonly Dictionary<AudioClip, Rl.Sound> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, Voice> voices = new(ReferenceEqualityComparer.Instance);
     private bool paused;
+    private bool held;
+    private AudioMix mix = AudioMix.Full;
 
     private sealed class Voice
     {
@@ -36,7 +38,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (source.Clip == null) return;
         Voice voice = VoiceFor(source, source.Clip, source.Loop);
-        Apply(voice, source);
+        Apply(voice, source, mix);
         if (voice.Looping)
         {
             Rl.Raylib.StopMusicStream(voice.Music);
@@ -55,19 +57,37 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         else Rl.Raylib.StopSound(voice.Sound);
     }
 
-    public void Update(IReadOnlyList<AudioSource> voiced, bool pausedNow)
+    public void Update(IReadOnlyList<AudioSource> voiced, AudioMix now)
     {
-        if (pausedNow != paused)
+        mix = now;
+        if (now.Muted != paused)
         {
-            paused = pausedNow;
+            paused = now.Muted;
             Rl.Raylib.SetMasterVolume(paused ? 0f : 1f);
         }
+        bool holdChanged = now.Held != held;
+        held = now.Held;
         for (int i = 0; i < voiced.Count; i++)
         {
             AudioSource source = voiced[i];
             if (!voices.TryGetValue(source, out Voice? voice)) continue;
-            Apply(voice, source);
-            if (voice.Looping) Rl.Raylib.UpdateMusicStream(voice.Music);
+            if (holdChanged) Hold(voice, held);
+            Apply(voice, source, now);
+            if (voice.Looping && !held) Rl.Raylib.UpdateMusicStream(voice.Music);
+        }
+    }
+
+    private static void Hold(Voice voice, bool hold)
+    {
+        if (voice.Looping)
+        {
+            if (hold) Rl.Raylib.PauseMusicStream(voice.Music);
+            else Rl.Raylib.ResumeMusicStream(voice.Music);
+        }
+        else
+        {
+            if (hold) Rl.Raylib.PauseSound(voice.Sound);
+            else Rl.Raylib.ResumeSound(voice.Sound);
         }
     }
 
@@ -81,9 +101,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     }
 
     /// <summary>Passes volume and pitch on when they changed: each change takes the mixer's lock.</summary>
-    private static void Apply(Voice voice, AudioSource source)
+    private static void Apply(Voice voice, AudioSource source, AudioMix mix)
     {
-        float volume = Math.Clamp(source.Volume, 0f, 1f);
+        float volume = Math.Clamp(source.Volume, 0f, 1f) * mix.For(voice.Looping);
         if (volume == voice.Volume && source.EffectivePitch == voice.Pitch) return;
         voice.Volume = volume;
         voice.Pitch = source.EffectivePitch;

@@ -12,13 +12,16 @@ using Rl = Raylib_cs;
 namespace WobbleRush.Platform.Hosting;
 
 /// <summary>
-/// Runs a game in a desktop window: real frame time (clamped), the target frame rate and vertical-sync
-/// switch of the clock, the scene drawn through its camera, the canvases, the GUI pass, mouse pointer
-/// events, keyboard and gamepad input, and sound. F11 or Alt+Enter toggles fullscreen, F12 saves a
-/// screenshot, F3 shows the debug view. Only one window host can be open in a process.
+/// Runs a game in a desktop window. The rules run in game frames at the clock's fixed game-frame rate
+/// (<see cref="GameFrameDriver"/>); the window draws at the display's rate (vertical sync, or a frame cap),
+/// each drawn frame showing moving pieces and the camera between the last two game frames. Keys, clicks and
+/// taps that come between game frames wait for the next one. Also the canvases, the GUI pass, keyboard and
+/// gamepad input and sound. F11 or Alt+Enter toggles fullscreen, F12 saves a screenshot, F3 shows the
+/// debug view. Only one window host can be open in a process.
 /// </summary>
 public sealed class WindowHost : IFramePresenter, IDisposable
 {
+    private const double NoticeSeconds = 4.0;
     private readonly WindowOptions options;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly GpuTextureCache textures;
@@ -26,11 +29,17 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     private readonly SceneRenderer sceneRenderer;
     private readonly UiRenderer uiRenderer;
     private readonly RaylibGui gui;
+    private readonly RaylibInputDevice device;
+    private readonly PointerFeed mouse = new();
+    private readonly GameFrameDriver driver;
     private double lastFrameStart = -1;
-    private int appliedFrameRate = int.MinValue;
     private bool appliedVerticalSync;
+    private bool mouseWasDown;
+    private string? screenshotRequest;
     private bool captureRequested;
     private Texture? captured;
+    private string? notice;
+    private double noticeUntil;
     private bool disposed;
 
     private WindowHost(Engine engine, WindowOptions options)
@@ -42,15 +51,18 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         sceneRenderer = new SceneRenderer(textures);
         uiRenderer = new UiRenderer(textures, fonts);
         gui = new RaylibGui(fonts);
-        Keyboard = new KeyboardGamepadInput(new RaylibInputDevice());
+        device = new RaylibInputDevice();
+        driver = new GameFrameDriver(engine);
+        Keyboard = new KeyboardGamepadInput(device);
         engine.Input.AddSource(Keyboard);
-        engine.UseWebPageOpener(new SystemBrowserOpener(engine.ErrorLog.Write));
+        engine.WebPages.UseOpener(new SystemBrowserOpener(engine.ErrorLog.Write));
         if (options.Sound)
         {
             engine.Audio.UseBackend(RaylibAudioBackend.TryOpen());
             if (!engine.Audio.HasDevice) engine.DebugLog.Write("sound: no playback device, running silently");
         }
-        appliedVerticalSync = engine.Clock.VerticalSync;
+        VerticalSync = options.VerticalSync;
+        appliedVerticalSync = options.VerticalSync;
         if (!sceneRenderer.ShaderCompiled) engine.ErrorLog.Write("window: the surface shader did not compile; drawing unlit");
     }
 
@@ -62,11 +74,33 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int DrawCalls => sceneRenderer.DrawCalls;
 
+    /// <summary>Game frames run by the last drawn frame.</summary>
+    public int GameFramesLastDraw => driver.FramesLastDraw;
+
     /// <summary>
-    /// When set, every frame hands the game this much time whatever the wall clock says, so a recording
-    /// (the bench's screenshot tour) plays the same game on a slow or a fast machine.
+    /// When set, every drawn frame counts as this long whatever the wall clock says, so a recording (the
+    /// bench's screenshot tour) plays the same game on a slow or a fast machine.
     /// </summary>
     public float? FixedFrameTime { get; set; }
+
+    /// <summary>Drawn frames wait for the display's refresh.</summary>
+    public bool VerticalSync { get; set; }
+
+    /// <summary>At most this many drawn frames per second; zero or less draws as fast as it can (or at the refresh, with vertical sync).</summary>
+    public int FrameCap { get; set; }
+
+    /// <summary>Fullscreen (borderless, at the monitor's size) or a window.</summary>
+    public bool Fullscreen
+    {
+        get => Rl.Raylib.IsWindowState(Rl.ConfigFlags.BorderlessWindowMode);
+        set
+        {
+            if (value != Fullscreen) Rl.Raylib.ToggleBorderlessWindowed();
+        }
+    }
+
+    /// <summary>Told each time F11 or Alt+Enter switches fullscreen, so a game can keep the choice.</summary>
+    public event Action<bool>? FullscreenToggled;
 
     /// <summary>The window closed, or the game asked to quit.</summary>
     public bool ShouldClose => Engine.QuitRequested || Rl.Raylib.WindowShouldClose();
@@ -87,7 +121,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
             Rl.ConfigFlags flags = Rl.ConfigFlags.ResizableWindow;
             if (window.Antialiasing) flags |= Rl.ConfigFlags.Msaa4xHint;
             var engine = new Engine(engineOptions);
-            if (engine.Clock.VerticalSync) flags |= Rl.ConfigFlags.VSyncHint;
+            if (window.VerticalSync) flags |= Rl.ConfigFlags.VSyncHint;
             Rl.Raylib.SetConfigFlags(flags);
             Rl.Raylib.InitWindow(window.Width, window.Height, window.Title);
             if (!Rl.Raylib.IsWindowReady() || Rl.Raylib.GetScreenWidth() <= 0) throw new DisplayUnavailableException("the window could not be opened (the display refused it, or no OpenGL 3.3 driver is available)");
@@ -144,51 +178,57 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         while (!ShouldClose) RunFrame();
     }
 
-    /// <summary>Runs one frame with the measured (clamped) time since the previous one.</summary>
+    /// <summary>
+    /// One drawn frame: the game frames its measured (clamped) time completes, then the drawing, between the
+    /// last two game frames.
+    /// </summary>
     public void RunFrame()
     {
-        HandleHostKeys();
-        ApplyClockSettings();
-        Engine.Screen.Resize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         double now = clock.Elapsed.TotalSeconds;
-        float delta = FixedFrameTime ?? (lastFrameStart < 0 ? 1f / 60f : (float)Math.Clamp(now - lastFrameStart, 0.0, options.MaxFrameTime));
+        float delta = FixedFrameTime ?? (lastFrameStart < 0 ? Engine.Clock.GameFrameLength : (float)Math.Clamp(now - lastFrameStart, 0.0, options.MaxFrameTime));
         lastFrameStart = now;
-        Engine.Loop.RunFrame(delta, this);
+        SampleDevices();
+        HandleHostKeys();
+        ApplyDrawSettings();
+        Engine.Screen.Resize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
+        driver.Advance(delta, this);
+        Draw();
     }
 
-    /// <summary>Runs one frame and returns what it drew, read back from the window (RGBA, top row first).</summary>
+    /// <summary>Runs one drawn frame and returns what it drew, read back from the window (RGBA, top row first).</summary>
     public Texture CaptureFrame()
     {
         captureRequested = true;
         captured = null;
-        RunFrame();
-        captureRequested = false;
-        return captured ?? throw new InvalidOperationException("The frame was not presented.");
+        try
+        {
+            RunFrame();
+        }
+        finally
+        {
+            captureRequested = false;
+        }
+        return captured ?? throw new InvalidOperationException("The frame was not drawn.");
     }
 
-    /// <summary>Runs one frame and saves it as a PNG; returns the file's path.</summary>
+    /// <summary>Runs one drawn frame and saves it as a PNG; returns the file's path.</summary>
     public string SaveScreenshot(string? path = null)
     {
         Texture frame = CaptureFrame();
-        path ??= Path.Combine(options.ScreenshotDirectory, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        path ??= NewScreenshotPath();
         WritePng(frame, path);
         return path;
     }
 
+    /// <summary>A game frame's present step: the pointer and key navigation reach the UI, and the drawn poses are kept.</summary>
     void IFramePresenter.Present(Scene scene)
     {
-        int width = Rl.Raylib.GetScreenWidth(), height = Rl.Raylib.GetScreenHeight();
-        long frame = Engine.Clock.FrameCount;
-        Rl.Raylib.BeginDrawing();
-        DebugLines? debug = Engine.DebugDraw.Visible ? Engine.DebugDraw.Collect(Engine.ErrorLog.Write) : null;
-        sceneRenderer.Draw(scene, width, height, frame, debug);
-        uiRenderer.Draw(scene, frame);
-        gui.BeginPass(width, height);
-        Engine.Loop.RunGuiPass(scene, gui);
-        DeliverPointer(scene);
-        if (captureRequested) captured = ReadBackBuffer();
-        Rl.Raylib.EndDrawing();
-        Engine.Audio.Update();
+        Navigate(scene);
+        UiEventSystem ui = scene.GetSystem<UiEventSystem>();
+        mouse.Deliver(ui);
+        ui.EndUnreportedPointers();
+        device.EndGameFrame();
+        scene.GetSystem<RenderWorld>().RecordGameFramePoses(Engine.Clock.FrameCount);
     }
 
     public void Dispose()
@@ -203,56 +243,129 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         Rl.Raylib.CloseWindow();
     }
 
-    private void DeliverPointer(Scene scene)
+    /// <summary>Draws the scene between the last two game frames, the canvases and the GUI pass, then shows it.</summary>
+    private void Draw()
     {
-        UiEventSystem ui = scene.GetSystem<UiEventSystem>();
-        Navigate(scene);
-        Vector2 mouse = Rl.Raylib.GetMousePosition();
-        if (Rl.Raylib.IsCursorOnScreen() || Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left))
-            ui.ReportPointer(0, mouse, Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left));
-        ui.EndUnreportedPointers();
+        Scene scene = Engine.ActiveScene;
+        int width = Rl.Raylib.GetScreenWidth(), height = Rl.Raylib.GetScreenHeight();
+        long frame = Engine.Clock.FrameCount;
+        Rl.Raylib.BeginDrawing();
+        DebugLines? debug = Engine.DebugDraw.Visible ? Engine.DebugDraw.Collect(Engine.ErrorLog.Write) : null;
+        sceneRenderer.Draw(scene, width, height, frame, debug, frame, driver.Blend);
+        uiRenderer.Draw(scene, frame);
+        gui.BeginPass(width, height);
+        Engine.Loop.RunGuiPass(scene, gui);
+        if (captureRequested || screenshotRequest != null)
+        {
+            Rl.Rlgl.DrawRenderBatchActive();
+            Texture shot = ReadBackBuffer();
+            if (captureRequested) captured = shot;
+            if (screenshotRequest != null) SaveRequestedScreenshot(shot, screenshotRequest);
+            screenshotRequest = null;
+        }
+        DrawNotice(width, height);
+        EndDrawing();
+        Engine.Audio.Update(held: Engine.Loop.Paused);
+    }
+
+    /// <summary>
+    /// The window library's own end of frame, without its F12 handler (which would write a second
+    /// screenshot into the working folder) and with our frame cap.
+    /// </summary>
+    private void EndDrawing()
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Raylib.SwapScreenBuffer();
+        if (FrameCap > 0 && !VerticalSync)
+        {
+            double wait = lastFrameStart + 1.0 / FrameCap - clock.Elapsed.TotalSeconds;
+            if (wait > 0) Rl.Raylib.WaitTime(wait);
+        }
+        Rl.Raylib.PollInputEvents();
+    }
+
+    private void SaveRequestedScreenshot(Texture shot, string path)
+    {
+        try
+        {
+            WritePng(shot, path);
+            ShowNotice($"Screenshot saved: {path}");
+            Engine.DebugLog.Write($"screenshot saved to {path}");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            ShowNotice("Screenshot not saved: " + error.Message);
+            Engine.ErrorLog.Write($"window: screenshot not saved: {error.Message}");
+        }
+    }
+
+    /// <summary>A short line at the bottom of the window (where a screenshot went) for a few seconds.</summary>
+    public void ShowNotice(string text)
+    {
+        notice = text;
+        noticeUntil = clock.Elapsed.TotalSeconds + NoticeSeconds;
+    }
+
+    private void DrawNotice(int width, int height)
+    {
+        if (notice == null) return;
+        if (clock.Elapsed.TotalSeconds > noticeUntil)
+        {
+            notice = null;
+            return;
+        }
+        float size = Math.Max(14f, height / 40f);
+        Rl.Raylib.DrawRectangle(0, (int)(height - size * 1.8f), width, (int)(size * 1.8f), new Rl.Color(0, 0, 0, 170));
+        fonts.DrawAligned(notice, size * 0.6f, height - size * 1.8f, width - size * 1.2f, size * 1.8f, size, TextAlignment.MiddleLeft, Rl.Color.White, default);
+    }
+
+    private string NewScreenshotPath() => Path.Combine(options.ScreenshotDirectory, $"{options.ScreenshotPrefix}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+
+    /// <summary>Once a drawn frame, after the device's poll: keys pressed since, and the mouse.</summary>
+    private void SampleDevices()
+    {
+        device.Poll();
+        bool down = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left);
+        // The library records a press and release within one poll as a release alone (or a release and
+        // press as a press alone): the button went the other way and back in between.
+        bool bounced = down == mouseWasDown && (down ? Rl.Raylib.IsMouseButtonPressed(Rl.MouseButton.Left) : Rl.Raylib.IsMouseButtonReleased(Rl.MouseButton.Left));
+        mouseWasDown = down;
+        mouse.Sample(Rl.Raylib.GetMousePosition(), down, bounced, Rl.Raylib.IsCursorOnScreen());
     }
 
     /// <summary>Arrow keys and the pad's d-pad move the button focus; Enter or the pad's south button presses it.</summary>
-    private static void Navigate(Scene scene)
+    private void Navigate(Scene scene)
     {
         UiNavigation navigation = scene.GetSystem<UiNavigation>();
-        bool pad = Rl.Raylib.IsGamepadAvailable(0);
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Up) || (pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceUp))) navigation.Navigate(new Vector2(0, -1));
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Down) || (pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceDown))) navigation.Navigate(new Vector2(0, 1));
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Left) || (pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceLeft))) navigation.Navigate(new Vector2(-1, 0));
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Right) || (pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.LeftFaceRight))) navigation.Navigate(new Vector2(1, 0));
-        if (navigation.Focused != null && (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter) || (pad && Rl.Raylib.IsGamepadButtonPressed(0, Rl.GamepadButton.RightFaceDown)))) navigation.Submit();
+        if (Pressed(Key.Up, GamepadButton.DPadUp)) navigation.Navigate(new Vector2(0, -1));
+        if (Pressed(Key.Down, GamepadButton.DPadDown)) navigation.Navigate(new Vector2(0, 1));
+        if (Pressed(Key.Left, GamepadButton.DPadLeft)) navigation.Navigate(new Vector2(-1, 0));
+        if (Pressed(Key.Right, GamepadButton.DPadRight)) navigation.Navigate(new Vector2(1, 0));
+        if (navigation.Focused != null && Pressed(Key.Enter, GamepadButton.South)) navigation.Submit();
         if (navigation.Focused != null && Rl.Raylib.GetMouseDelta() != Vector2.Zero) navigation.ClearFocus();
     }
+
+    private bool Pressed(Key key, GamepadButton button) => device.WasPressedSinceGameFrame(key) || device.IsGamepadButtonPressed(button);
 
     private void HandleHostKeys()
     {
         bool alt = Rl.Raylib.IsKeyDown(Rl.KeyboardKey.LeftAlt) || Rl.Raylib.IsKeyDown(Rl.KeyboardKey.RightAlt);
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F11) || (alt && Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.Enter))) Rl.Raylib.ToggleBorderlessWindowed();
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3)) Engine.DebugDraw.Visible = !Engine.DebugDraw.Visible;
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F12))
+        if (device.WasPressedThisPoll(Key.F11) || (alt && device.WasPressedThisPoll(Key.Enter)))
         {
-            string path = SaveScreenshot();
-            Engine.DebugLog.Write($"screenshot saved to {path}");
+            Rl.Raylib.ToggleBorderlessWindowed();
+            FullscreenToggled?.Invoke(Fullscreen);
         }
+        if (device.WasPressedThisPoll(Key.F3)) Engine.DebugDraw.Visible = !Engine.DebugDraw.Visible;
+        // Taken at the end of this drawn frame's drawing: no frame runs inside another.
+        if (device.WasPressedThisPoll(Key.F12)) screenshotRequest = NewScreenshotPath();
     }
 
-    private void ApplyClockSettings()
+    private void ApplyDrawSettings()
     {
-        int rate = Math.Max(0, Engine.Clock.TargetFrameRate);
-        if (rate != appliedFrameRate)
-        {
-            appliedFrameRate = rate;
-            Rl.Raylib.SetTargetFPS(rate);
-        }
-        bool vsync = Engine.Clock.VerticalSync;
-        if (vsync != appliedVerticalSync)
-        {
-            appliedVerticalSync = vsync;
-            if (vsync) Rl.Raylib.SetWindowState(Rl.ConfigFlags.VSyncHint);
-            else Rl.Raylib.ClearWindowState(Rl.ConfigFlags.VSyncHint);
-        }
+        if (VerticalSync == appliedVerticalSync) return;
+        appliedVerticalSync = VerticalSync;
+        if (VerticalSync) Rl.Raylib.SetWindowState(Rl.ConfigFlags.VSyncHint);
+        else Rl.Raylib.ClearWindowState(Rl.ConfigFlags.VSyncHint);
     }
 
     private static unsafe Texture ReadBackBuffer()

@@ -25,6 +25,12 @@ public sealed record WindowOptions
     /// <summary>Asked before the window opens: null when one can be, otherwise why not (no display, no usable OpenGL).</summary>
     public Func<string?> DisplayCheck { get; init; } = DisplayProbe.Problem;
 
+    /// <summary>Drawn frames wait for the display's refresh (the host's <see cref="WindowHost.VerticalSync"/> can change it later).</summary>
+    public bool VerticalSync { get; init; } = true;
+
     /// <summary>Where F12 saves screenshots.</summary>
     public string ScreenshotDirectory { get; init; } = Path.Combine(Environment.CurrentDirectory, "screenshots");
+
+    /// <summary>How screenshot file names begin (the time follows).</summary>
+    public string ScreenshotPrefix { get; init; } = "screenshot";
 }

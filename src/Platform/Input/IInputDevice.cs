@@ -5,6 +5,9 @@ public interface IInputDevice
 {
     bool IsKeyDown(Key key);
 
+    /// <summary>The first key pressed since the last game frame, or <see cref="Key.None"/>.</summary>
+    Key FirstKeyPressed { get; }
+
     /// <summary>−1…1, right and up positive; 0 without a gamepad.</summary>
     float GamepadAxisValue(GamepadAxis axis);
 

@@ -31,6 +31,13 @@ public sealed class KeyboardGamepadInput : IInputSource
         return this;
     }
 
+    /// <summary>Forgets every mapping (before mapping the keys a player chose).</summary>
+    public void Clear()
+    {
+        axes.Clear();
+        buttons.Clear();
+    }
+
     /// <summary>The usual movement set: WASD and arrows with the left stick, and a button on Space and the south button.</summary>
     public KeyboardGamepadInput MapMovement(string horizontal, string vertical, string jump)
     {
@@ -41,6 +48,7 @@ public sealed class KeyboardGamepadInput : IInputSource
 
     public void Contribute(VirtualInput input)
     {
+        if (device.FirstKeyPressed != Key.None) input.ReportKeyPressed(device.FirstKeyPressed);
         foreach (AxisMapping axis in axes)
         {
             float value = 0f;

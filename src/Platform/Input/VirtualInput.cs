@@ -14,6 +14,15 @@ public sealed class VirtualInput
 
     public void AddSource(IInputSource source) => sources.Add(source);
 
+    /// <summary>A keyboard key pressed since the last frame (the first, when several were), or <see cref="Key.None"/>: for binding keys.</summary>
+    public Key KeyPressed { get; private set; }
+
+    /// <summary>Called by sources while contributing: a key went down since the last frame.</summary>
+    public void ReportKeyPressed(Key key)
+    {
+        if (KeyPressed == Key.None) KeyPressed = key;
+    }
+
     public void RemoveSource(IInputSource source) => sources.Remove(source);
 
     public float GetAxis(string name) => axes.TryGetValue(name, out float value) ? value : 0f;
@@ -35,6 +44,7 @@ public sealed class VirtualInput
 
     internal void Sample()
     {
+        KeyPressed = Key.None;
         // Reset in place, keeping the keys, so sampling allocates nothing once every name has been seen.
         names.Clear();
         names.AddRange(held.Keys);

@@ -38,7 +38,37 @@ public sealed class Camera : Component
     public float InTheWayOpacity { get; set; } = 0.22f;
 
     /// <summary>World-to-view matrix (row vectors): our +x right, +y up, +z forward becomes the GL view (−z forward), unmirrored.</summary>
-    public Matrix4x4 ViewMatrix => CameraMath.View(Object.Position, Object.Rotation);
+    public Matrix4x4 ViewMatrix => drawing ? CameraMath.View(drawnPosition, drawnRotation) : CameraMath.View(Object.Position, Object.Rotation);
+
+    private GameFramePose pose;
+    private bool drawing;
+    private Vector3 drawnPosition;
+    private Quaternion drawnRotation;
+
+    /// <summary>Where the camera stood at the last game frame's end; the window host keeps the last two.</summary>
+    internal void RecordPose(long gameFrame) => pose.Record(Matrix4x4.CreateFromQuaternion(Object.Rotation) * Matrix4x4.CreateTranslation(Object.Position), gameFrame);
+
+    /// <summary>
+    /// For one drawn frame, views from between the last two game frames (see <see cref="GameFramePose"/>);
+    /// <see cref="EndDrawnPose"/> goes back to the object's pose.
+    /// </summary>
+    internal void BeginDrawnPose(long lastGameFrame, float blend)
+    {
+        Matrix4x4 now = Matrix4x4.CreateFromQuaternion(Object.Rotation) * Matrix4x4.CreateTranslation(Object.Position);
+        Matrix4x4 drawn = pose.Drawn(now, lastGameFrame, blend);
+        drawnPosition = drawn.Translation;
+        drawnRotation = Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(drawn));
+        drawing = true;
+        CameraMath.FrustumPlanes(ViewMatrix * ProjectionMatrix(Engine.Screen.Aspect), planes);
+        frustumFrame = Engine.Clock.FrameCount;
+    }
+
+    internal void EndDrawnPose() => drawing = false;
+
+    /// <summary>The eye position drawing uses (between game frames while a frame is drawn).</summary>
+    internal Vector3 DrawnPosition => drawing ? drawnPosition : Object.Position;
+
+    internal Vector3 DrawnForward => drawing ? Vector3.Transform(Vector3.UnitZ, drawnRotation) : Object.Forward;
 
     public Matrix4x4 ProjectionMatrix(float aspect) => CameraMath.Perspective(FieldOfView, aspect, Near, Far);
 

@@ -78,6 +78,9 @@ public sealed class MeshRenderer : Component
 
     internal Matrix4x4 LastWorld { get; set; }
 
+    /// <summary>Where the renderer stood at the last two game frames, for drawing between them.</summary>
+    internal GameFramePose Pose;
+
     /// <summary>Stood between the camera and its focus when last drawn.</summary>
     internal bool InTheWay { get; set; }
 

@@ -36,6 +36,23 @@ public sealed class RenderWorld : SceneSystem
         }
     }
 
+    /// <summary>
+    /// Keeps every renderer's and camera's pose at the end of a game frame, so a drawn frame between game
+    /// frames can show the motion between the last two (the window host calls it once per game frame).
+    /// </summary>
+    internal void RecordGameFramePoses(long gameFrame)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (r.IsActiveAndEnabled) r.Pose.Record(r.Object.LocalToWorld, gameFrame);
+        }
+        foreach (Camera camera in cameras)
+        {
+            if (camera.IsActiveAndEnabled) camera.RecordPose(gameFrame);
+        }
+    }
+
     internal bool IsInAnyView(in (Vector3 Centre, Vector3 Extents) box)
     {
         foreach (Camera camera in cameras)

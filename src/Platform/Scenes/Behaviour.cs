@@ -21,6 +21,9 @@ public abstract class Behaviour : Component
     /// <summary>Every rendered frame.</summary>
     protected internal virtual void OnFrame() { }
 
+    /// <summary>Every frame while the game is paused, in place of every other frame handler (a pause menu's keys).</summary>
+    protected internal virtual void OnPausedFrame() { }
+
     /// <summary>Every frame, after all per-frame handlers and timed routines.</summary>
     protected internal virtual void OnAfterFrame() { }
 

@@ -58,6 +58,13 @@ internal readonly struct FrameCall : IHandlerCall
     public void Invoke(Behaviour behaviour) => behaviour.OnFrame();
 }
 
+internal readonly struct PausedFrameCall : IHandlerCall
+{
+    public HandlerSet Handler => HandlerSet.PausedFrame;
+    public string Name => "paused frame";
+    public void Invoke(Behaviour behaviour) => behaviour.OnPausedFrame();
+}
+
 internal readonly struct AfterFrameCall : IHandlerCall
 {
     public HandlerSet Handler => HandlerSet.AfterFrame;

@@ -15,6 +15,7 @@ internal enum HandlerSet
     Contact = 1 << 5,
     Pointer = 1 << 6,
     Gui = 1 << 7,
+    PausedFrame = 1 << 8,
 }
 
 internal static class HandlerSets
@@ -35,6 +36,7 @@ internal static class HandlerSets
         (nameof(Behaviour.OnPointerDown), HandlerSet.Pointer),
         (nameof(Behaviour.OnPointerUp), HandlerSet.Pointer),
         (nameof(Behaviour.OnGui), HandlerSet.Gui),
+        (nameof(Behaviour.OnPausedFrame), HandlerSet.PausedFrame),
     };
 
     public static HandlerSet Of(Type type)

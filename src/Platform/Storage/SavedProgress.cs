@@ -70,7 +70,8 @@ public sealed class SavedProgress
         return lines;
     }
 
-    internal void AttachLog(Log log)
+    /// <summary>Where the store says what went wrong (a damaged file moved aside, a failed write), from now on and what it had to say before.</summary>
+    public void AttachLog(Log log)
     {
         errorLog = log;
         foreach (string line in pendingErrors) log.Write(line);

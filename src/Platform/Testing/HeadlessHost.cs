@@ -36,18 +36,22 @@ public sealed class HeadlessHost : IFramePresenter
 
     public Scene Scene => Engine.ActiveScene;
 
-    public void RunFrame() => Engine.Loop.RunFrame(FrameTime, this);
+    public void RunFrame()
+    {
+        Engine.Clock.DrawnFrameTime = FrameTime;
+        Engine.Loop.RunFrame(FrameTime, this);
+    }
 
     public void RunFrames(int count)
     {
         for (int i = 0; i < count; i++) RunFrame();
     }
 
-    /// <summary>Runs frames until at least this much game time has passed.</summary>
+    /// <summary>Runs frames until at least this much game time has passed, or the game pauses (its clock then stands still).</summary>
     public void RunSeconds(double seconds)
     {
         double end = Engine.Clock.Time + seconds - 1e-9;
-        while (Engine.Clock.Time < end) RunFrame();
+        while (Engine.Clock.Time < end && !Engine.Loop.Paused) RunFrame();
     }
 
     /// <summary>Runs frames until the condition holds or the time limit passes; returns whether it held.</summary>

@@ -16,6 +16,11 @@ public sealed class ScriptedInput : IInputSource
         else buttons.Remove(name);
     }
 
+    /// <summary>A key pressed for the next frame only (binding keys).</summary>
+    public void PressKey(Key key) => pressedKey = key;
+
+    private Key pressedKey;
+
     public void Clear()
     {
         axes.Clear();
@@ -26,5 +31,7 @@ public sealed class ScriptedInput : IInputSource
     {
         foreach (KeyValuePair<string, float> axis in axes) input.AddAxis(axis.Key, axis.Value);
         foreach (string button in buttons) input.PressButton(button);
+        if (pressedKey != Key.None) input.ReportKeyPressed(pressedKey);
+        pressedKey = Key.None;
     }
 }

@@ -22,10 +22,23 @@ public sealed class Clock
 
     public float TimeScale { get; set; } = 1f;
 
-    /// <summary>Frames per second the window host aims for; zero or less means as fast as it can.</summary>
-    public int TargetFrameRate { get; set; } = 60;
+    /// <summary>The game-frame rate the rules were tuned for, and the headless host's default.</summary>
+    public const int DefaultFrameRate = 45;
 
-    public bool VerticalSync { get; set; } = true;
+    /// <summary>
+    /// Game frames per second: the window host runs the rules at this fixed rate whatever the display
+    /// draws at. Zero or less means <see cref="DefaultFrameRate"/>.
+    /// </summary>
+    public int TargetFrameRate { get; set; } = DefaultFrameRate;
+
+    /// <summary>Length of one game frame at <see cref="TargetFrameRate"/> (seconds).</summary>
+    public float GameFrameLength => 1f / (TargetFrameRate > 0 ? TargetFrameRate : DefaultFrameRate);
+
+    /// <summary>
+    /// Length of the last drawn frame (seconds, unscaled): the display's rate, which under the window host
+    /// differs from the game-frame rate. Headless it is the frame time.
+    /// </summary>
+    public float DrawnFrameTime { get; internal set; }
 
     internal void BeginFrame(float unscaledDelta)
     {

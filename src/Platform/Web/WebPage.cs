@@ -8,11 +8,14 @@ namespace WobbleRush.Platform.Web;
 /// </summary>
 public sealed class WebPage
 {
-    private readonly IWebPageOpener opener;
+    private IWebPageOpener opener;
 
     public WebPage(IWebPageOpener opener) => this.opener = opener;
 
     public IWebPageOpener Opener => opener;
+
+    /// <summary>The window host opens pages in the system browser instead of recording them.</summary>
+    internal void UseOpener(IWebPageOpener replacement) => opener = replacement;
 
     /// <summary>Opens the address; false (and nothing started) when it is not an absolute http(s) URL or the opener failed.</summary>
     public bool Open(string address)

@@ -12,7 +12,6 @@ public class FrameRateOverlayTests
         HeadlessHost host = MoverScene.Load(scene => overlay = scene.CreateObject("fps").AddComponent<FPSDisplay>(), frameTime: 0.02f);
         host.Engine.Scenes.Register("menu", SceneNames.MainSceneIndex, _ => { });
         Assert.Equal(45, host.Engine.Clock.TargetFrameRate);
-        Assert.False(host.Engine.Clock.VerticalSync);
 
         host.RunFrames(100);
         Assert.Empty(host.Gui.Labels);
@@ -32,7 +31,6 @@ public class FrameRateOverlayTests
         Assert.Equal(45, host.Engine.Clock.TargetFrameRate);
 
         host.Engine.Scenes.LoadNow("menu");
-        Assert.Equal(60, host.Engine.Clock.TargetFrameRate);
-        Assert.True(host.Engine.Clock.VerticalSync);
+        Assert.Equal(45, host.Engine.Clock.TargetFrameRate);
     }
 }

@@ -17,6 +17,7 @@ public class AxisTests
         public bool IsKeyDown(Key key) => Keys.Contains(key);
         public float GamepadAxisValue(GamepadAxis axis) => Axes.GetValueOrDefault(axis);
         public bool IsGamepadButtonDown(GamepadButton button) => Buttons.Contains(button);
+        public Key FirstKeyPressed => Key.None;
     }
 
     [Theory]

@@ -56,7 +56,7 @@ public class WindowSmokeTests
     public void A_window_draws_a_lit_scene_with_plus_x_on_the_right_and_saves_it()
     {
         using WindowHost host = WindowHost.Open(new EngineOptions { Seed = 1 }, new WindowOptions { Title = "smoke" });
-        host.Engine.Clock.VerticalSync = false;
+        host.VerticalSync = false;
         host.Engine.Scenes.Register("lit", 0, LitScene);
         host.Engine.Scenes.LoadNow("lit");
         host.Engine.DebugDraw.Add(new Post());

@@ -35,6 +35,7 @@ public static class RaceScene
         PointerMarker.Build(scene, content);
         // Also holds the race at the frame rate its per-frame rules were tuned for.
         scene.CreateObject("fps display").AddComponent<FPSDisplay>();
+        PauseMenu.Build(scene, content, inRace: true);
 
         SceneObject musicObject = scene.CreateObject("game music");
         AnimationController musicAnimator = musicObject.AddComponent<AnimationController>();

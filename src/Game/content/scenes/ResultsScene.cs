@@ -55,6 +55,7 @@ public static class ResultsScene
     public static void Build(Scene scene, GameContent content, GameTemplates templates)
     {
         CourseBuilder.ApplyTheme(scene, Theme);
+        PauseMenu.Build(scene, content, inRace: true);
         Material neutral = content.Paints.For(NeutralBox);
         BuildStage(scene, content);
 

@@ -31,6 +31,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float drawDistance;
     private Vector3 eye;
     private Matrix4x4 viewProjection;
+    private long lastGameFrame;
+    private float blend = 1f;
 
     public SceneRenderer(GpuTextureCache textures)
     {
@@ -43,7 +45,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(Scene scene, int width, int height, long frame, DebugLines? debug)
+    /// <summary>
+    /// Draws the scene as it stood <paramref name="blend"/> of the way from the game frame before
+    /// <paramref name="lastGameFrame"/> to that one (1: as it stands now).
+    /// </summary>
+    public void Draw(Scene scene, int width, int height, long frame, DebugLines? debug, long lastGameFrame = 0, float blend = 1f)
+    {
+        this.lastGameFrame = lastGameFrame;
+        this.blend = blend;
+        Camera? viewer = scene.GetSystem<RenderWorld>().MainCamera;
+        viewer?.BeginDrawnPose(lastGameFrame, blend);
+        try
+        {
+            DrawBlended(scene, width, height, frame, debug);
+        }
+        finally
+        {
+            viewer?.EndDrawnPose();
+        }
+    }
+
+    private void DrawBlended(Scene scene, int width, int height, long frame, DebugLines? debug)
     {
         if (scene != lastScene)
         {
@@ -57,22 +79,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         List<MeshRenderer> renderers = world.Renderers;
         int casterCount = PrepareRenderers(renderers, camera);
         batches.Update(renderers, boxes, Batchable, frame);
-        if (camera != null) shadows.Draw(camera.Object.Position, camera.Object.Forward, casters.AsSpan(0, casterCount));
+        if (camera != null) shadows.Draw(camera.DrawnPosition, camera.DrawnForward, casters.AsSpan(0, casterCount));
 
         Rl.Raylib.ClearBackground(GpuConvert.Color(settings.SkyHorizon));
         if (camera == null) return;
 
-        camera.RefreshFrustum();
         float aspect = width / (float)Math.Max(1, height);
         // Past the end of the fog everything is fog colour: nothing there needs drawing.
         drawDistance = settings.FogEnabled ? Math.Min(camera.Far, settings.FogEnd) : camera.Far;
-        eye = camera.Object.Position;
+        eye = camera.DrawnPosition;
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix(aspect);
         viewProjection = view * projection;
         DrawSky(settings, camera, view * projection, width, height);
         Vector3 sunward = world.Light != null ? -Vector3.Normalize(world.Light.Object.Forward) : Vector3.Normalize(new Vector3(-0.3f, 1f, -0.45f));
-        DrawSkyDetail(settings, camera.Object.Position, view * projection, width, height, sunward, (float)scene.Engine.Clock.Time);
+        DrawSkyDetail(settings, eye, view * projection, width, height, sunward, (float)scene.Engine.Clock.Time);
 
         Rl.Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rl.Rlgl.GetMatrixProjection();
@@ -85,7 +106,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DirectionalLight? light = world.Light;
         Vector3 lightDirection = light != null ? Vector3.Normalize(light.Object.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
         Vector3 lightColour = light != null ? GpuConvert.Unit(light.Colour, light.Intensity) : new Vector3(0.9f);
-        shader.SetFrame(lightDirection, lightColour, GpuConvert.Unit(settings.AmbientColour, settings.AmbientIntensity), camera.Object.Position,
+        shader.SetFrame(lightDirection, lightColour, GpuConvert.Unit(settings.AmbientColour, settings.AmbientIntensity), eye,
             GpuConvert.Unit(settings.FogColour), settings.FogStart, settings.FogEnd, settings.FogEnabled, settings.ShadowStrength, shadows.Area, shadows.Range,
             new Vector4(GpuConvert.Unit(settings.SkyHorizon), settings.RimStrength));
 
@@ -185,7 +206,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int PrepareRenderers(List<MeshRenderer> renderers, Camera? camera)
     {
         bool focused = camera?.Focus is { IsAlive: true, ActiveInHierarchy: true };
-        Vector3 from = focused ? camera!.Object.Position : default;
+        Vector3 from = focused ? camera!.DrawnPosition : default;
         Vector3 to = focused ? camera!.Focus!.Position : default;
         float radius = focused ? camera!.FocusRadius : 0f;
         float overhead = focused ? camera!.OverheadFadeDistance : 0f;
@@ -199,7 +220,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             MeshRenderer r = renderers[i];
             if (!Drawable(r)) continue;
-            Matrix4x4 m = r.Object.LocalToWorld;
+            Matrix4x4 m = r.Pose.Drawn(r.Object.LocalToWorld, lastGameFrame, blend);
             worlds[i] = m;
             boxes[i] = r.WorldBounds(m);
             r.StillFrames = m == r.LastWorld ? Math.Min(r.StillFrames + 1, int.MaxValue - 1) : 0;
@@ -266,7 +287,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static void DrawSky(RenderSettings settings, Camera camera, Matrix4x4 viewProjection, int width, int height)
     {
-        Vector3 forward = camera.Object.Forward;
+        Vector3 forward = camera.DrawnForward;
         var flat = new Vector3(forward.X, 0, forward.Z);
         float horizon;
         if (flat.LengthSquared() < 1e-6f)
@@ -275,7 +296,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            Vector3 far = camera.Object.Position + Vector3.Normalize(flat) * 1000f;
+            Vector3 far = camera.DrawnPosition + Vector3.Normalize(flat) * 1000f;
             Vector4 clip = Vector4.Transform(new Vector4(far, 1f), viewProjection);
             horizon = clip.W > 1e-4f ? (0.5f - 0.5f * clip.Y / clip.W) * height : (forward.Y > 0 ? height * 2f : -height);
         }
