@@ -53,8 +53,10 @@ internal sealed class RaceBench : IBenchSuite
         var frames = new List<double>(20000);
         // The first frame is timed from the end of the load, which has its own figure.
         long frameStart = Stopwatch.GetTimestamp();
+        mainmanager? manager = null;
         run.RunToResults(MaxGameSeconds, () =>
         {
+            manager ??= host.Engine.ActiveScene.FindObjectOfType<mainmanager>();
             long now = Stopwatch.GetTimestamp();
             frames.Add(BenchReport.Milliseconds(frameStart, now));
             frameStart = now;
@@ -68,6 +70,7 @@ internal sealed class RaceBench : IBenchSuite
         report.Figure("race.racers", run.Racers);
         report.Figure("race.outcome", run.Finished ? (qualified ? "qualified" : "eliminated") : "unfinished");
         report.Figure("race.stage_seconds", game);
+        report.Figure("race.bot_jumps", manager?.botscripts.Sum(b => b.Jumps) ?? 0);
         report.Figure("race.frame_ms_p50", BenchReport.Percentile(frames, 0.5));
         report.Figure("race.frame_ms_p99", BenchReport.Percentile(frames, 0.99));
         report.Figure("race.nav_step_ms_p50", BenchReport.Percentile(splits.Navigation, 0.5));

@@ -57,7 +57,8 @@ internal sealed class SoakSuite : IBenchSuite
             report.Figure("soak.stall_ended", soak.StallEnded);
             report.Figure("soak.stall_levels", string.Join(" ", soak.StallLevels.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value}")));
             report.Figure("soak.release_to_end_s_max", soak.LongestStage);
-            report.Figure("soak.crossing_wait_s_max", soak.LongestGap);
+            report.Figure("soak.first_crossing_s_max", soak.LongestFirstWait);
+            report.Figure("soak.crossing_gap_s_max", soak.LongestGap);
             report.Figure("soak.levels", string.Join(" ", soak.LevelCounts.OrderBy(p => p.Key).Select(p => $"{p.Key}:{p.Value}")));
             report.Figure("soak.runs", soak.Runs);
             report.Figure("soak.gold", soak.Gold);
@@ -104,8 +105,12 @@ internal sealed class SoakSuite : IBenchSuite
         public Dictionary<int, int> LevelCounts { get; } = new();
         public Dictionary<int, int> StallLevels { get; } = new();
 
-        /// <summary>Of the stages that ended without the stall guard: the longest from the release to the end, and the longest wait for a crossing.</summary>
+        /// <summary>
+        /// Of the stages that ended without the stall guard: the longest from the release to the end, to the
+        /// first crossing, and between two crossings (what the guard's two waits must outlast).
+        /// </summary>
         public double LongestStage { get; private set; }
+        public double LongestFirstWait { get; private set; }
         public double LongestGap { get; private set; }
         public List<string> FirstErrors { get; } = new();
 
@@ -154,9 +159,11 @@ internal sealed class SoakSuite : IBenchSuite
             {
                 StallEnded++;
                 StallLevels[level.BuildIndex] = StallLevels.GetValueOrDefault(level.BuildIndex) + 1;
+                Console.Error.WriteLine($"soak: stage {Stages} (level {level.BuildIndex}) ended by the stall guard at {manager.totalqualified_int}/{manager.topqualified_int}, {watch.Elapsed:0} s after the release: {watch.BotsLeft} bots still on the course, the player {(watch.PlayerLeft ? "still on it" : "gone")}");
                 return;
             }
             LongestStage = Math.Max(LongestStage, watch.ReleaseToEnd);
+            LongestFirstWait = Math.Max(LongestFirstWait, watch.FirstCrossing);
             LongestGap = Math.Max(LongestGap, watch.LongestGap);
         }
 
@@ -219,7 +226,16 @@ internal sealed class SoakSuite : IBenchSuite
             this.manager = manager;
         }
 
+        /// <summary>Seconds from the release to the first crossing.</summary>
+        public double FirstCrossing { get; private set; }
+
+        /// <summary>The longest wait between two crossings.</summary>
         public double LongestGap { get; private set; }
+
+        /// <summary>When the stage was decided against the player: the bots still on the course, and whether the player was.</summary>
+        public int BotsLeft { get; private set; }
+        public bool PlayerLeft { get; private set; }
+        public double Elapsed { get; private set; }
 
         public double ReleaseToEnd => released < 0 ? 0 : engine.Clock.Time - released;
 
@@ -232,9 +248,16 @@ internal sealed class SoakSuite : IBenchSuite
                 if (manager.playerscript is not { isstart: true }) return;
                 released = lastCrossing = now;
             }
+            if (Elapsed == 0 && manager.finishpanel_animator.GetBool(AnimationNames.Eliminated))
+            {
+                Elapsed = now - released;
+                BotsLeft = manager.botscripts.Count(b => b.IsAttached);
+                PlayerLeft = manager.playerscript.IsAttached;
+            }
             if (manager.totalqualified_int == crossings) return;
+            if (crossings == 0) FirstCrossing = now - released;
+            else LongestGap = Math.Max(LongestGap, now - lastCrossing);
             crossings = manager.totalqualified_int;
-            LongestGap = Math.Max(LongestGap, now - lastCrossing);
             lastCrossing = now;
         }
     }

@@ -18,6 +18,7 @@ public sealed partial class PatrolAgent
         }
         // Characters never knock each other over: a touch is only a sound on each side.
         if (tag == Tags.Bot || tag == Tags.Player) soundmanager?.collisionsoundplay();
+        if (tag == Tags.Cheese) CheeseContact();
         if (tag == Tags.Ground || tag == Tags.GroundClimb)
         {
             if (inbounce)
@@ -44,5 +45,6 @@ public sealed partial class PatrolAgent
         if (levelint != SceneNames.DoorLevel || agent == null) return;
         agent.IsStopped = false;
         if (points.Count > 0) agent.Destination = points[0].Position;
+        else getthepoint();
     }
 }

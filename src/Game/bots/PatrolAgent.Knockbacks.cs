@@ -137,7 +137,7 @@ public sealed partial class PatrolAgent
     public void bekleluckykick_kalk()
     {
         beklekick_kalk();
-        // The door choice (knock_controller) comes with the door level's bot logic.
+        knock_controller();
     }
 
     /// <summary>The first ground contact while knocked back: at once into agent mode after a respawn, otherwise a later get-up.</summary>

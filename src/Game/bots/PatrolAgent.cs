@@ -58,14 +58,11 @@ public sealed partial class PatrolAgent : Behaviour
     public botsoundmanager? soundmanager;
     public targets? targetscript;
 
-    private Action? waitforjumpCall;
-
     /// <summary>Releases the bot at race start: the agent takes over on the next frame, the random jump timer starts.</summary>
     public void startmove()
     {
         StartRoutine(waitmove(), nameof(waitmove));
-        waitforjumpCall ??= waitforjump;
-        Schedule(nameof(waitforjump), JumpDelay(), waitforjumpCall);
+        ScheduleRandomJump();
     }
 
     /// <summary>Plans: picks a target point of the current stage's group, as the level picks them.</summary>
@@ -120,17 +117,6 @@ public sealed partial class PatrolAgent : Behaviour
             case 8: botanimator.SetTrigger(AnimationNames.SpeedBag); break;
         }
     }
-
-    /// <summary>
-    /// The random jump timer's call. Bots jump once landing hands the agent back to them; until then the
-    /// timer runs its course and the bot keeps to the ground.
-    /// </summary>
-    public void waitforjump()
-    {
-    }
-
-    /// <summary>The vertical launch speed of a jump: √(3 × jumpHeight × gravity).</summary>
-    public float CalculateJumpVerticalSpeed() => MathF.Sqrt(3f * jumpHeight * gravity);
 
     /// <summary>Nearest point of the group (ties keep the earlier one), appended; then two advances, which serve any backlog.</summary>
     public SceneObject? GetClosestTargetEnemy(SceneObject[] group)
@@ -219,8 +205,7 @@ public sealed partial class PatrolAgent : Behaviour
         else
         {
             botanimator.Speed = 0f;
-            CancelScheduled(nameof(waitforjump));
-            CancelScheduled("beklejump");
+            CancelRandomJump();
         }
 
         if ((levelint == SceneNames.DoorLevel || levelint == SceneNames.BallLevel)
@@ -229,6 +214,8 @@ public sealed partial class PatrolAgent : Behaviour
             agent.IsStopped = false;
             if (points.Count > 0) agent.Destination = points[0].Position;
         }
+
+        if (isgrounded) PerformQueuedJumps();
 
         float s = agent.Velocity.Length();
         if (s > RunThreshold && !innewbot)
@@ -265,8 +252,19 @@ public sealed partial class PatrolAgent : Behaviour
             if (tag == Tags.Speeder) agent.Speed = agentspeedup;
             if (tag == Tags.SpeederReverse) agent.Speed = agentspeedup;
         }
+        int row = Tags.DoorRows.IndexOf(tag);
+        if (row >= 0) PassRow(row + 1);
         if (tag == Tags.Checkpoint) checkPoint = other.Object.Position;
         if (tag == Tags.StageVolume) EnterStage(other.Object.Name);
+        if (tag == Tags.CylinderObstacle) EnterCylinders();
+        if (levelint == SceneNames.DoorLevel) return;
+        if (tag == Tags.Ground) EnterGround();
+        if (tag == Tags.GroundClimb) EnterSlope();
+    }
+
+    protected override void OnTriggerStay(CollisionShape other)
+    {
+        if (other.Tag == Tags.JumpPad) luckyjump = true;
     }
 
     protected override void OnTriggerExit(CollisionShape other)
@@ -276,6 +274,7 @@ public sealed partial class PatrolAgent : Behaviour
         {
             agent.Speed = agentspeedreset;
         }
+        if (tag == Tags.Ground || tag == Tags.GroundClimb) isgrounded = false;
     }
 
     private IEnumerator<Wait> waitmove()
@@ -337,6 +336,4 @@ public sealed partial class PatrolAgent : Behaviour
         Enabled = false;
         return false;
     }
-
-    private float JumpDelay() => Engine.Random.Range(1f, jumperfloat / jumperint + jumperint);
 }

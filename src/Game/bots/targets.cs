@@ -37,6 +37,35 @@ public sealed class targets : Behaviour
     /// <summary>Door level: index of the open door in row k (0 until the door manager writes it).</summary>
     public int doorint1, doorint2, doorint3, doorint4, doorint5, doorint6, doorint7;
 
+    /// <summary>Whether some bot has found the open door of row k (1 … 8); false outside that range.</summary>
+    public bool DoorFound(int row) => row switch
+    {
+        1 => door1, 2 => door2, 3 => door3, 4 => door4, 5 => door5, 6 => door6, 7 => door7, 8 => door8,
+        _ => false,
+    };
+
+    /// <summary>Marks the open door of row k (1 … 7) as found.</summary>
+    public void MarkDoorFound(int row)
+    {
+        switch (row)
+        {
+            case 1: door1 = true; break;
+            case 2: door2 = true; break;
+            case 3: door3 = true; break;
+            case 4: door4 = true; break;
+            case 5: door5 = true; break;
+            case 6: door6 = true; break;
+            case 7: door7 = true; break;
+        }
+    }
+
+    /// <summary>Index of the open door of row k (1 … 7), as the door manager wrote it; 0 outside that range.</summary>
+    public int OpenDoor(int row) => row switch
+    {
+        1 => doorint1, 2 => doorint2, 3 => doorint3, 4 => doorint4, 5 => doorint5, 6 => doorint6, 7 => doorint7,
+        _ => 0,
+    };
+
     /// <summary>The point groups are numbered 1 … GroupCount.</summary>
     public const int GroupCount = 22;
 

@@ -10,8 +10,9 @@ namespace WobbleRush.Game.Testing;
 /// Drives the player toward a goal for tests and the bench, only as a player would: it deflects the
 /// "Horizontal" and "Vertical" axes relative to the camera rig and holds "Jump". The way is the
 /// navigation surface's path from the player's feet to the goal, followed by a path agent of the
-/// pilot's own that no scene object carries. Stuck in place it jumps; making no headway for a while
-/// (a door that does not give, a crowd) it sidesteps and plans again.
+/// pilot's own that no scene object carries. Where the way ends short of the goal (a gap, a step up or
+/// down) it runs straight on and jumps; stuck in place it jumps; making no headway for a while (a door
+/// that does not give, a crowd) it sidesteps and plans again.
 /// </summary>
 public sealed class ScriptedPilot : IInputSource
 {
@@ -23,6 +24,9 @@ public sealed class ScriptedPilot : IInputSource
     private const float NoHeadwaySeconds = 3f;
     private const float SidestepMetres = 4f;
     private const float SidestepSeconds = 1.2f;
+    // The way counts as ending short where its end lies this far from the goal; the leap starts this near the end.
+    private const float ShortWayMetres = 2f;
+    private const float LeapReach = 1.2f;
 
     private readonly Engine engine;
     private readonly Func<Scene, Vector3?> findGoal;
@@ -59,6 +63,9 @@ public sealed class ScriptedPilot : IInputSource
     /// <summary>Sidesteps the pilot has made for want of headway.</summary>
     public int Sidesteps { get; private set; }
 
+    /// <summary>Leaps the pilot has made where its way ended short of the goal.</summary>
+    public int Leaps { get; private set; }
+
     /// <summary>Off, the pilot lets go of the controls and leaves them to another source.</summary>
     public bool Active { get; set; } = true;
 
@@ -77,7 +84,8 @@ public sealed class ScriptedPilot : IInputSource
         float dt = engine.Clock.DeltaTime;
         Vector3 feet = player.Object.Position - new Vector3(0f, player.distToGround, 0f);
         Vector3 corner = NextCorner(feet, goal.Value, dt);
-        Vector3 toward = (sidestepFor > 0f ? sidestep : corner) - feet;
+        bool leap = sidestepFor <= 0f && WayEndsShort(feet, goal.Value);
+        Vector3 toward = (sidestepFor > 0f ? sidestep : leap ? goal.Value : corner) - feet;
         toward.Y = 0f;
         if (toward.LengthSquared() < 1e-4f) return;
         WatchHeadway(feet, goal.Value, toward, dt);
@@ -86,8 +94,24 @@ public sealed class ScriptedPilot : IInputSource
         input.AddAxis(InputNames.Horizontal, h);
         input.AddAxis(InputNames.Vertical, v);
         IsSteering = true;
-        if (WantsJump(dt)) input.PressButton(InputNames.Jump);
+        if (leap)
+        {
+            Leaps++;
+            input.PressButton(InputNames.Jump);
+        }
+        else if (WantsJump(dt)) input.PressButton(InputNames.Jump);
     }
+
+    // At the end of a way that stops well short of the goal: there is ground beyond that the surface does not join.
+    private bool WayEndsShort(Vector3 feet, Vector3 goal)
+    {
+        // Only a way planned to this goal: between plans the goal may have moved on (the next door to try).
+        if (guide is not { HasPath: true, PathPending: false } || Flat(guide.Destination - goal) > 0.1f) return false;
+        Vector3 end = guide.Corners[^1];
+        return Flat(end - goal) > ShortWayMetres && Flat(end - feet) < LeapReach;
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     /// <summary>Knocked down or stunned there is nothing to steer: no stuck or headway count, and a fresh plan from wherever it lands.</summary>
     private void WaitOut()

@@ -79,7 +79,7 @@ public class CourseLayoutTests
             Assert.Single(course.VolumesTagged(Tags.DoorRows[row.Row - 1]));
         }
         Assert.All(course.Groups[8], p => Assert.True(p.Z > course.Finish!.Centre.Z));
-        Assert.Equal(new[] { "1", "2", "3" }, course.VolumesTagged(Tags.StageVolume).Select(v => v.Name));
+        Assert.Equal(new[] { "1", "2", "3", "4" }, course.VolumesTagged(Tags.StageVolume).Select(v => v.Name));
     }
 
     [Fact]

@@ -68,6 +68,14 @@ internal sealed class BotCourse
         return volume;
     }
 
+    /// <summary>A camera behind the start looking down the course, so the bot is seen and its jump timer runs.</summary>
+    public static void Camera(Scene scene)
+    {
+        SceneObject eye = scene.CreateObject("camera");
+        eye.Position = new Vector3(0f, 4f, -14f);
+        eye.AddComponent<Camera>();
+    }
+
     public int Count(string line) => Engine.DebugLog.Recent().Count(l => l == line);
 
     private void Fill(Scene scene, int level, int stage, Vector3 start, Action<BotCourse, Scene>? extra)

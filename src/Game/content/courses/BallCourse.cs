@@ -14,6 +14,7 @@ public static partial class BallCourse
 
     public const float HalfWidth = 9f;
     public const float BridgeHalfWidth = 4f;
+    public const float HedgeHeight = 2.8f;
     public const float FinishZ = 126f;
     public const float EndZ = 138f;
 
@@ -41,11 +42,13 @@ public static partial class BallCourse
         CourseDecor.Rails(course, "course", HalfWidth, -8f, EndZ, RailPaint);
         // No back wall here: the balls roll back toward the start and off its end.
 
-        // The bridge: hedges narrow the course to 8 m, with a boost down its middle.
+        // The bridge: hedges narrow the course to 8 m, with a boost down its middle; they stand too tall
+        // to be hopped onto from the raised deck between them.
         float hedge = HalfWidth - BridgeHalfWidth;
-        course.Box("hedge L", new Vector3(-HalfWidth + hedge / 2f, 0.8f, 52f), new Vector3(hedge, 1.6f, 22f), HedgePaint, BlockRole.Wall);
-        course.Box("hedge R", new Vector3(HalfWidth - hedge / 2f, 0.8f, 52f), new Vector3(hedge, 1.6f, 22f), HedgePaint, BlockRole.Wall);
+        course.Box("hedge L", new Vector3(-HalfWidth + hedge / 2f, HedgeHeight / 2f, 52f), new Vector3(hedge, HedgeHeight, 22f), HedgePaint, BlockRole.Wall);
+        course.Box("hedge R", new Vector3(HalfWidth - hedge / 2f, HedgeHeight / 2f, 52f), new Vector3(hedge, HedgeHeight, 22f), HedgePaint, BlockRole.Wall);
         CourseDecor.SpeedPatch(course, Tags.Speeder, "bridge boost", -1.5f, 1.5f, 45f, 59f, CoursePalette.Speeder);
+        BallJumps.Place(course, BridgeHalfWidth);
 
         // The bumper field (placed with the hazards) with two mud patches.
         CourseDecor.SpeedPatch(course, Tags.SlowDown, "mud L", -HalfWidth, -3f, 86f, 92f, CoursePalette.Mud);

@@ -25,6 +25,7 @@ public static partial class CourseBuilder
 
         foreach (Block block in course.Blocks) AddBlock(scene, root, block, content);
         foreach (TriggerVolume volume in course.Volumes) AddVolume(scene, root, volume);
+        AddJumpPieces(scene, root, course, content);
         foreach (Turntable disc in course.Turntables) built.Rotators.Add(AddTurntable(scene, root, disc, content));
         foreach (DoorRowLayout row in course.DoorRows) AddDoorRow(scene, root, row, content, built);
         AddMovers(scene, root, course, content);
@@ -230,6 +231,7 @@ public static partial class CourseBuilder
         PhysicsBody body = piece.AddComponent<PhysicsBody>();
         body.IsKinematic = true;
         body.Mass = 0.4f;
+        piece.AddComponent<DoorPiece>();
         return body;
     }
 

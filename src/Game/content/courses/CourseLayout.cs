@@ -7,7 +7,7 @@ namespace WobbleRush.Game.Content;
 /// scene object exists. Floors have their top at y = 0 unless a block says otherwise; the course runs
 /// toward +z.
 /// </summary>
-public sealed class CourseLayout
+public sealed partial class CourseLayout
 {
     /// <summary>Ground volumes stop this far short of a floor's edges, so that stepping onto the next floor
     /// ends with entering its volume (a landing) rather than leaving the previous floor.</summary>

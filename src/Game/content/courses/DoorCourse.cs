@@ -23,7 +23,7 @@ public static partial class DoorCourse
     public static readonly ImmutableArray<float> RowZ = [22f, 36f, 50f, 64f, 78f, 92f, 106f];
     public static readonly ImmutableArray<int> RowDoors = [6, 6, 5, 5, 5, 4, 3];
 
-    /// <summary>A door's point stands this far past its row, beyond the row's "l" volume.</summary>
+    /// <summary>A door's point stands this far past its row, beyond the row's "l" volume, so a bot that stops at its point stands clear of the doorway.</summary>
     public const float PointBehindRow = 1.6f;
     public const float RowVolumeBehindRow = 0.9f;
 
@@ -55,10 +55,14 @@ public static partial class DoorCourse
 
         course.StartGrid(8, 4, 1.5f, 1.6f, 6f);
 
-        // Stages 1–3 route to the first two rows; the rows do the rest.
+        // Stages 1–3 route to the first two rows, all before row 1, so that what a bot learns at the rows is
+        // not overwritten; stage 4, behind row 1, has no route of its own, so a bot that stands still
+        // further on keeps its door instead of heading back to row 2.
         course.Stage(1, 10f, HalfWidth + 0.5f);
-        course.Stage(2, 16f, HalfWidth + 0.5f);
-        course.Stage(3, RowZ[0] + 3f, HalfWidth + 0.5f);
+        course.Stage(2, 15f, HalfWidth + 0.5f);
+        course.Stage(3, RowZ[0] - 3f, HalfWidth + 0.5f);
+        course.Stage(4, RowZ[0] + 3f, HalfWidth + 0.5f);
+        DoorJumps.Place(course, HalfWidth);
         course.Points(8, FinishZ + 4f, -3f, 0f, 3f);
 
         course.Checkpoint(12f, HalfWidth);

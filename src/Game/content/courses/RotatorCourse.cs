@@ -49,7 +49,7 @@ public static partial class RotatorCourse
         var course = new CourseLayout(Title, SceneNames.RotatorLevel, Theme);
 
         // Floors between the disc gaps.
-        course.Floor("floor start", -HalfWidth, HalfWidth, -8f, 22f, FloorPaint);
+        RotatorJumps.Place(course, HalfWidth, FloorPaint);
         course.Floor("floor speedway", -HalfWidth, HalfWidth, 34f, 48.6f, FloorPaint);
         course.Floor("floor fork", -HalfWidth, HalfWidth, 55.4f, 87f, FloorPaint);
         course.Floor("floor chicane", -HalfWidth, HalfWidth, 99f, 112f, FloorPaint);

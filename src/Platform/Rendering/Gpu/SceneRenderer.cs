@@ -13,6 +13,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>A renderer that has not moved for this many frames stops casting its blob (unless asked to keep it).</summary>
     private const int StillAfterFrames = 90;
     private const int MaxCasters = 512;
+    private const int MaxStillCasters = 2048;
 
     private static readonly Func<MeshRenderer, bool> Drawable = static r => r.Mesh is { TriangleCount: > 0 } && r.DrawnMaterial != null && r.IsActiveAndEnabled;
 
@@ -25,6 +26,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowMask shadows = new();
     private readonly StaticBatches batches;
     private readonly Vector4[] casters = new Vector4[MaxCasters];
+    private readonly (Vector3 Centre, Vector3 Extents)[] stillCasters = new (Vector3, Vector3)[MaxStillCasters];
+    private int stillCount;
     private Matrix4x4[] worlds = new Matrix4x4[256];
     private (Vector3 Centre, Vector3 Extents)[] boxes = new (Vector3, Vector3)[256];
     private Scene? lastScene;
@@ -79,7 +82,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         List<MeshRenderer> renderers = world.Renderers;
         int casterCount = PrepareRenderers(renderers, camera);
         batches.Update(renderers, boxes, Batchable, frame);
-        if (camera != null) shadows.Draw(camera.DrawnPosition, camera.DrawnForward, casters.AsSpan(0, casterCount));
+        DirectionalLight? sunLight = world.Light;
+        Vector3 towardGround = sunLight != null ? Vector3.Normalize(sunLight.Object.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
+        if (camera != null) shadows.Draw(camera.DrawnPosition, camera.DrawnForward, casters.AsSpan(0, casterCount), stillCasters.AsSpan(0, stillCount), towardGround);
 
         Rl.Raylib.ClearBackground(GpuConvert.Color(settings.SkyHorizon));
         if (camera == null) return;
@@ -216,6 +221,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             boxes = new (Vector3, Vector3)[renderers.Count * 2];
         }
         int count = 0;
+        stillCount = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -226,8 +232,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
             r.StillFrames = m == r.LastWorld ? Math.Min(r.StillFrames + 1, int.MaxValue - 1) : 0;
             r.LastWorld = m;
             r.InTheWay = focused && r.FadesWhenInTheWay && (Blocks(r, m, boxes[i], from, to, radius) || Overhead(boxes[i], from, to, overhead));
-            bool casts = r.CastsShadow && (r.ShadowWhenStill || r.StillFrames < StillAfterFrames);
-            if (!casts || count >= MaxCasters) continue;
+            if (!r.CastsShadow) continue;
+            if (!r.ShadowWhenStill && r.StillFrames >= StillAfterFrames)
+            {
+                // Still scenery throws its shadow along the light instead of a blob.
+                if (stillCount < MaxStillCasters) stillCasters[stillCount++] = boxes[i];
+                continue;
+            }
+            if (count >= MaxCasters) continue;
             (Vector3 c, Vector3 e) = boxes[i];
             casters[count++] = new Vector4(c.X, c.Y - e.Y, c.Z, Math.Max(0.25f, Math.Max(e.X, e.Z) * 1.2f));
         }
