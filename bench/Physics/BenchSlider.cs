@@ -7,7 +7,7 @@ namespace WobbleRush.Bench.Physics;
 /// <summary>A kinematic block sliding across the course and back.</summary>
 internal sealed class BenchSlider : Behaviour
 {
-    public float Phase;
+    public int Index;
     private Vector3 home;
 
     protected internal override void OnStart() => home = Object.Position;
@@ -15,6 +15,6 @@ internal sealed class BenchSlider : Behaviour
     protected internal override void OnPhysicsStep()
     {
         float t = (float)Engine.Clock.Time + Engine.Clock.PhysicsStep;
-        Object.GetComponent<PhysicsBody>()!.MovePosition(home + new Vector3(12f * MathF.Sin(t * 0.8f + Phase), 0f, 0f));
+        Object.GetComponent<PhysicsBody>()!.MovePosition(home + PhysicsBenchLayout.SliderOffset(t, Index));
     }
 }

@@ -1,23 +1,22 @@
 using System.Diagnostics;
 using System.Numerics;
-using WobbleRush.Platform.Hosting;
 using WobbleRush.Platform.Physics;
-using WobbleRush.Platform.Scenes;
 
 namespace WobbleRush.Bench.Physics;
 
 /// <summary>
 /// `physics`: milliseconds per physics step (the racers' step handlers, then the world's step with its
-/// trigger and contact work) for 31 and 300 capsule racers on <see cref="PhysicsBenchCourse"/>: the
-/// median over three runs of each run's median and 99th percentile. Also how many racers ended below
-/// the floor (sunk or tunnelled) and the bytes allocated per step.
+/// trigger and contact work) for 31 and 300 capsule racers on <see cref="PhysicsBenchLayout"/>, and the
+/// same bodies stepped by Jitter2 alone (<see cref="BareJitterWorld"/>), runs of the two alternating:
+/// medians over the runs of each run's median and 99th percentile, and the wrapper's ratio of medians.
+/// Also how many racers ended below the floor (sunk or tunnelled) and the bytes allocated per step.
 /// Options for tuning: `--substeps N`, `--iterations N`.
 /// </summary>
 internal sealed class PhysicsSuite : IBenchSuite
 {
     private const float Step = 0.02f;
     private const int WarmUpSteps = 300;
-    private const int Runs = 3;
+    private const int Runs = 5;
 
     public string Name => "physics";
 
@@ -32,11 +31,13 @@ internal sealed class PhysicsSuite : IBenchSuite
             else if (args[i] == "--iterations") iterations = int.Parse(args[i + 1]);
         }
         Measure(31, 200);
+        MeasureBare(31, 200);
         Thread.Sleep(200);
         foreach ((int racers, int steps) in new[] { (31, 1500), (300, 600) })
         {
             var medians = new List<double>();
             var tails = new List<double>();
+            var bareMedians = new List<double>();
             long bytes = 0;
             int below = 0;
             for (int run = 0; run < Runs; run++)
@@ -46,9 +47,14 @@ internal sealed class PhysicsSuite : IBenchSuite
                 tails.Add(BenchReport.Percentile(times, 0.99));
                 bytes += runBytes;
                 below = Math.Max(below, runBelow);
+                bareMedians.Add(BenchReport.Percentile(MeasureBare(racers, steps), 0.5));
             }
-            report.Figure($"physics.{racers}.step_ms_p50", BenchReport.Percentile(medians, 0.5));
+            double ours = BenchReport.Percentile(medians, 0.5);
+            double bare = BenchReport.Percentile(bareMedians, 0.5);
+            report.Figure($"physics.{racers}.step_ms_p50", ours);
             report.Figure($"physics.{racers}.step_ms_p99", BenchReport.Percentile(tails, 0.5));
+            report.Figure($"physics.{racers}.bare_step_ms_p50", bare);
+            report.Figure($"physics.{racers}.wrapper_ratio", ours / bare);
             report.Figure($"physics.{racers}.alloc_bytes_per_step", (double)bytes / (steps * Runs));
             report.Figure($"physics.{racers}.below_floor", below);
         }
@@ -58,7 +64,8 @@ internal sealed class PhysicsSuite : IBenchSuite
     private (List<double> Times, long Bytes, int Below) Measure(int racers, int steps)
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 11 }, frameTime: Step);
-        host.Engine.Scenes.Register("course", 0, scene => PhysicsBenchCourse.Build(scene, racers, 5));
+        PhysicsBenchLayout layout = PhysicsBenchLayout.Make(racers, 5);
+        host.Engine.Scenes.Register("course", 0, scene => PhysicsBenchCourse.Build(scene, layout));
         host.Engine.Scenes.LoadNow("course");
         PhysicsWorld world = host.Scene.Physics();
 
@@ -82,5 +89,21 @@ internal sealed class PhysicsSuite : IBenchSuite
             if (!body.IsKinematic && MathF.Abs(at.X) < 19.5f && at.Z > -1.5f && at.Z < 117.5f && at.Y < 0.5f) below++;
         }
         return (times, bytes, below);
+    }
+
+    private List<double> MeasureBare(int racers, int steps)
+    {
+        using var bare = new BareJitterWorld(PhysicsBenchLayout.Make(racers, 5));
+        if (subSteps is int n) bare.SubSteps = n;
+        if (iterations is int k) bare.SolverIterations = k;
+        for (int i = 0; i < WarmUpSteps; i++) bare.Step(Step);
+        var times = new List<double>(steps);
+        for (int i = 0; i < steps; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            bare.Step(Step);
+            times.Add(BenchReport.Milliseconds(start, Stopwatch.GetTimestamp()));
+        }
+        return times;
     }
 }

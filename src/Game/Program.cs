@@ -14,12 +14,23 @@ internal static class Program
     /// <summary>Set to 1 to echo the debug log to standard error; errors are always echoed.</summary>
     public const string LogVariable = "WOBBLE_RUSH_LOG";
 
+    private static void ReportFirstFrame(WindowHost host)
+    {
+        host.RunFrame();
+        TimeSpan sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first_frame_ms: {sinceStart.TotalMilliseconds:0}"));
+        host.Engine.Quit();
+    }
+
     /// <summary>The user's pictures folder where there is one, otherwise beside the saved progress.</summary>
     private static string ScreenshotFolder()
     {
         string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
         return pictures.Length > 0 && Directory.Exists(pictures) ? pictures : Path.Combine(DataDirectory.For(ApplicationName), "screenshots");
     }
+
+    /// <summary>Set to 1 to print how long the launch took to the first drawn menu frame and exit (the bench's launch suite).</summary>
+    public const string LaunchProbeVariable = "WOBBLE_RUSH_LAUNCH_PROBE";
 
     private static int Main()
     {
@@ -33,6 +44,8 @@ internal static class Program
             Console.Error.WriteLine($"Wobble Rush: cannot start: another copy of the game is running with the progress at '{Path.GetFullPath(path)}'; close it first (or set {ProgressPathVariable} to another file).");
             return 1;
         }
+        // Sounds, skins and sprites are made in code: build them while the window opens.
+        Task<GameContent> content = Task.Run(() => new GameContent());
         var options = new EngineOptions
         {
             Progress = SavedProgress.AtPath(path),
@@ -48,8 +61,9 @@ internal static class Program
             GameSettings settings = host.Engine.Shared<GameSettings>();
             settings.Use(settingsFile);
             DesktopSettings.Attach(host, settings);
-            GameScenes.Register(host.Engine, new GameContent());
+            GameScenes.Register(host.Engine, content.GetAwaiter().GetResult());
             host.Engine.Scenes.LoadNow(SceneNames.MainSceneIndex);
+            if (Environment.GetEnvironmentVariable(LaunchProbeVariable) == "1") ReportFirstFrame(host);
         });
     }
 }

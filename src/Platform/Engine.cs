@@ -36,6 +36,7 @@ public sealed class Engine
         Screen = new ScreenInfo();
         DebugDraw = new DebugDraw();
         WebPages = new WebPage(new RecordingWebPageOpener());
+        Clipboard = new Clipboard();
         Routines = new RoutineRunner(Clock, HandlerErrors);
         Scheduler = new Scheduler(Clock, HandlerErrors);
         handlerSets = new Dictionary<Type, HandlerSet>();
@@ -68,6 +69,9 @@ public sealed class Engine
 
     /// <summary>Opens external web pages: the system browser under the window host, a recorder headless.</summary>
     public WebPage WebPages { get; }
+
+    /// <summary>Text the player can paste elsewhere (an address the browser could not open).</summary>
+    public Clipboard Clipboard { get; }
 
     public SceneLoader Scenes { get; }
 

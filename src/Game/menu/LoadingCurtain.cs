@@ -4,7 +4,10 @@ using WobbleRush.Platform.UI;
 
 namespace WobbleRush.Game;
 
-/// <summary>The loading panel's look: hidden until its clip plays, then faded in over the clip.</summary>
+/// <summary>
+/// The loading panel's look: hidden until its clip plays, then faded in over the clip; its words show once
+/// the curtain covers the lobby, never over the count fading out beneath it.
+/// </summary>
 public sealed class LoadingCurtain : Behaviour
 {
     public ClipPlayer? clip;
@@ -16,7 +19,7 @@ public sealed class LoadingCurtain : Behaviour
         if (clip == null || image == null) return;
         bool shown = clip.IsPlaying || clip.Time > 0f;
         image.Enabled = shown;
-        content?.SetActive(shown);
+        content?.SetActive(shown && clip.NormalizedTime >= 1f);
         if (shown) image.Colour = image.Colour.WithAlpha((byte)(255 * clip.NormalizedTime));
     }
 }

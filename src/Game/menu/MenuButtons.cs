@@ -34,6 +34,12 @@ public sealed class MenuButtons
 
     private UiButton WithFeedback(UiButton button)
     {
+        // The feedback scales about the pivot: put it at the button's centre, the rectangle where it was,
+        // so a corner-anchored button grows from its middle rather than from its corner.
+        UiRect rect = button.Object.GetComponent<UiRect>()!;
+        Vector2 centre = rect.AnchoredPosition + (new Vector2(0.5f) - rect.Pivot) * rect.Size;
+        rect.Pivot = new Vector2(0.5f);
+        rect.AnchoredPosition = centre;
         hoverbutton feedback = button.Object.AddComponent<hoverbutton>();
         feedback.clickonsound = clickOn;
         feedback.clickoffsound = clickOff;

@@ -15,6 +15,8 @@ public sealed class MenuCanvas
 {
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopCentre = new(0.5f, 0f);
+    private static readonly Vector2 Design = new(1280f, 720f);
 
     private readonly Scene scene;
     private readonly GameContent content;
@@ -43,6 +45,7 @@ public sealed class MenuCanvas
         Lobby();
         Particles();
         DeveloperPanel();
+        menu.privacypanel = PrivacyPanel.Build(canvas, content);
     }
 
     private void Pillow()
@@ -71,11 +74,11 @@ public sealed class MenuCanvas
         SceneObject panel = Full(canvas, "menu panel");
         menu.menupanel = panel;
         UiImage shine = UiKit.Image(panel, "shine", TopLeft, Vector2.Zero, new Vector2(420f, 420f), sprites.Rays, new Colour(255, 236, 160, 150));
-        Centred(shine.Object, new Vector2(640f, 70f), new Vector2(420f, 420f));
+        Centred(shine.Object, new Vector2(640f, 70f), new Vector2(420f, 420f), TopCentre);
         shine.Object.GetComponent<UiRect>()!.RaycastTarget = false;
         menu.shinyback = shine.Object.GetComponent<UiRect>();
         UiText title = UiKit.Text(panel, "title", TopLeft, Vector2.Zero, new Vector2(600f, 90f), "WOBBLE RUSH", 64f, Colour.White);
-        Centred(title.Object, new Vector2(640f, 56f), new Vector2(600f, 90f));
+        Centred(title.Object, new Vector2(640f, 56f), new Vector2(600f, 90f), TopCentre);
 
         float bottom = -MenuLayout.BannerClearance - 16f;
         buttons.Text(panel, "play button", Vector2.One, new Vector2(-48f, bottom), new Vector2(320f, 116f), "PLAY", MenuLayout.PlayColour, menu.playfunc);
@@ -101,11 +104,12 @@ public sealed class MenuCanvas
         menu.scrollscript = carousel;
         menu.scrollview = view.GetComponent<UiRect>();
         menu.scrollreset = c.X;
+        view.AddComponent<ScrollResetPoint>().menu = menu;
         for (int i = 0; i < SkinCatalogue.ShopSkins; i++) carousel.Panels.Add(SkinPanel(view, i));
 
         float half = MenuLayout.SkinPanelSize.X / 2f + 50f;
-        buttons.Text(panel, "previous", TopLeft, new Vector2(c.X - half - 32f, c.Y - 32f), new Vector2(64f, 64f), "<", MenuLayout.LevelColour, carousel.Previous);
-        buttons.Text(panel, "next", TopLeft, new Vector2(c.X + half - 32f, c.Y - 32f), new Vector2(64f, 64f), ">", MenuLayout.LevelColour, carousel.Next);
+        Centred(buttons.Text(panel, "previous", TopLeft, Vector2.Zero, new Vector2(64f, 64f), "<", MenuLayout.LevelColour, carousel.Previous).Object, new Vector2(c.X - half, c.Y), new Vector2(64f, 64f));
+        Centred(buttons.Text(panel, "next", TopLeft, Vector2.Zero, new Vector2(64f, 64f), ">", MenuLayout.LevelColour, carousel.Next).Object, new Vector2(c.X + half, c.Y), new Vector2(64f, 64f));
 
         var buttonCentre = new Vector2(c.X, c.Y + MenuLayout.SkinPanelSize.Y / 2f + 62f);
         var buttonSize = new Vector2(300f, 76f);
@@ -117,6 +121,9 @@ public sealed class MenuCanvas
         UiKit.Image(buy.Object, "coin", new Vector2(1f, 0.5f), new Vector2(-132f, 0f), new Vector2(40f, 40f), sprites.Coin, Colour.White);
         menu.charpricetext = UiKit.Text(buy.Object, "price", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(110f, 60f), "0", 34f, Colour.White);
         menu.charpricetext.Alignment = TextAlignment.MiddleRight;
+        NotEnoughGold sign = buy.Object.AddComponent<NotEnoughGold>();
+        sign.price = menu.charpricetext.Object.GetComponent<UiRect>()!;
+        menu.notenoughgold = sign;
         menu.buybutton = buy.Object;
 
         UiButton select = buttons.Text(panel, "select button", TopLeft, Vector2.Zero, buttonSize, "SELECT", MenuLayout.SelectColour, menu.selectcontrol);
@@ -138,10 +145,17 @@ public sealed class MenuCanvas
         back.Colour = MenuLayout.PanelColour;
         UiKit.Image(panel, "portrait", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(160f, 200f), BeanPortrait.Of(content.Skins[index]), Colour.White);
         UiKit.Text(panel, "name", new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(280f, 44f), SkinCatalogue.All[index].Name, 30f, Colour.White);
-        UiKit.Image(panel, "coin", new Vector2(0.5f, 0f), new Vector2(-50f, 288f), new Vector2(34f, 34f), sprites.Coin, Colour.White);
-        int price = menu.PriceOf(index) ?? 0;
-        UiText priceText = UiKit.Text(panel, "price", new Vector2(0.5f, 0f), new Vector2(30f, 284f), new Vector2(120f, 42f), price.ToString(CultureInfo.InvariantCulture), 30f, MenuLayout.BuyColour);
-        priceText.Alignment = TextAlignment.MiddleLeft;
+        if (index == SkinCatalogue.FreeSkin)
+        {
+            UiKit.Text(panel, "price", new Vector2(0.5f, 0f), new Vector2(0f, 284f), new Vector2(200f, 42f), "FREE", 30f, MenuLayout.BuyColour).Alignment = TextAlignment.MiddleCenter;
+        }
+        else
+        {
+            UiKit.Image(panel, "coin", new Vector2(0.5f, 0f), new Vector2(-50f, 288f), new Vector2(34f, 34f), sprites.Coin, Colour.White);
+            int price = menu.PriceOf(index) ?? 0;
+            UiText priceText = UiKit.Text(panel, "price", new Vector2(0.5f, 0f), new Vector2(30f, 284f), new Vector2(120f, 42f), price.ToString(CultureInfo.InvariantCulture), 30f, MenuLayout.BuyColour);
+            priceText.Alignment = TextAlignment.MiddleLeft;
+        }
         poskontrol pos = panel.AddComponent<poskontrol>();
         pos.curint = index;
         pos.menuscript = menu;
@@ -241,6 +255,14 @@ public sealed class MenuCanvas
         return created;
     }
 
-    private static void Centred(SceneObject o, Vector2 centre, Vector2 size) =>
-        o.GetComponent<UiRect>()!.Place(TopLeft, centre, size, new Vector2(0.5f, 0.5f));
+    /// <summary>
+    /// Puts a rectangle's centre at a point of the 1280 × 720 design, held to the canvas centre (or to
+    /// <paramref name="anchor"/>: the top centre for titles), so the layout stays centred when the window is
+    /// wider or taller than the design.
+    /// </summary>
+    private static void Centred(SceneObject o, Vector2 centre, Vector2 size, Vector2? anchor = null)
+    {
+        Vector2 a = anchor ?? Centre;
+        o.GetComponent<UiRect>()!.Place(a, centre - a * Design, size, new Vector2(0.5f, 0.5f));
+    }
 }

@@ -55,6 +55,7 @@ public static class MenuScene
         ads.interstitialKimligi = MenuLayout.InterstitialUnit;
 
         new MenuCanvas(scene, content, new MenuSprites(), buttons, menu).Build();
+        menu.notenoughgold!.buzz = Source(sounds, "not enough gold", content.Sounds.Buzz);
         PauseMenu.Build(scene, content, inRace: false);
     }
 

@@ -24,6 +24,9 @@ public sealed class menucontrol : Behaviour
     public int char0, char1, char2, char3, char4, char5, char6, char7, char8, char9;
     public int charprice;
     public UiText? charpricetext;
+
+    /// <summary>Shakes the price and buzzes when the gold does not reach it.</summary>
+    public NotEnoughGold? notenoughgold;
     public int l1charprice, l2charprice, l3charprice, l4charprice, l5charprice, l6charprice;
 
     public SceneObject? buybutton;
@@ -68,6 +71,9 @@ public sealed class menucontrol : Behaviour
     public bool populatebool;
 
     public int[] sahneints = Array.Empty<int>();
+
+    /// <summary>Shows the privacy address after <see cref="privacy_button"/>.</summary>
+    public PrivacyPanel? privacypanel;
 
     /// <summary>The privacy-policy page opened by <see cref="privacy_button"/>.</summary>
     public string privacyaddress = "";
@@ -166,7 +172,12 @@ public sealed class menucontrol : Behaviour
 
     public void buycontrol()
     {
-        if (currentgold < charprice) return;
+        // Nothing is bought, but the player is told why.
+        if (currentgold < charprice)
+        {
+            notenoughgold?.Show();
+            return;
+        }
         soundscript!.surpriseplay();
         playeranimator!.SetBool(AnimationNames.LookAround, true);
         currentgold = GoldBalance.Add(currentgold, -charprice);
@@ -211,7 +222,12 @@ public sealed class menucontrol : Behaviour
 
     public void waitsoundoff() => Engine.Audio.Paused = true;
 
-    public void privacy_button() => Engine.WebPages.Open(privacyaddress);
+    public void privacy_button()
+    {
+        bool opened = Engine.WebPages.Open(privacyaddress);
+        // A browser may fail without a word: the address is always shown, ready to copy.
+        privacypanel?.Show(privacyaddress, opened);
+    }
 
     public void reklamgoster() => Engine.Ads.ShowInterstitial();
 

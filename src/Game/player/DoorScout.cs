@@ -1,4 +1,5 @@
 using System.Numerics;
+using WobbleRush.Game.Content;
 using WobbleRush.Platform.Scenes;
 
 namespace WobbleRush.Game;
@@ -19,9 +20,17 @@ public sealed class DoorScout
     private const float TryingReach = 3.2f;
     private const float TryingWidth = 1.6f;
     private const float TryingSeconds = 0.6f;
+    // Thrown back this well lined up with a door, it was that door; further out, the crowd shoved it into the next one.
+    private const float ThrownWidth = 0.9f;
+    // A door is tried straight on, from this far in front of it, so the way there does not brush the doors beside it.
+    private const float ApproachDistance = 2.6f;
+    private const float ApproachReach = 0.6f;
     // Before trying a row nobody has been seen through, it waits this far short of it, this long, watching.
     private const float WatchDistance = 5f;
-    private const float WatchSeconds = 6f;
+    private const float WatchSeconds = 2f;
+    // Watching is worth it only while others are at the row trying doors.
+    private const float TryingZone = 4f;
+    private const int TryingCrowd = 2;
     // A racer thrown back this near in front of a row shows that the door before it is locked.
     private const float ThrownReach = 2.5f;
 
@@ -30,12 +39,15 @@ public sealed class DoorScout
 
     private readonly bool[][] locked = new bool[Rows][];
     private readonly int[] seenOpen = { -1, -1, -1, -1, -1, -1, -1 };
+    private readonly int[] atRow = new int[Rows];
     private float[] lastZ = new float[32];
     private bool[] lastThrown = new bool[32];
     private int row = -1;
     private int trying = -1;
     private float pressedFor;
     private float watchedFor;
+    private bool lined;
+    private int linedDoor = -1;
     private bool wasThrown;
 
     /// <summary>Doors found locked so far.</summary>
@@ -66,6 +78,8 @@ public sealed class DoorScout
         trying = -1;
         pressedFor = 0f;
         watchedFor = 0f;
+        lined = false;
+        linedDoor = -1;
     }
 
     private void Watch(targets doors, IReadOnlyList<PatrolAgent> racers)
@@ -75,6 +89,7 @@ public sealed class DoorScout
             Array.Resize(ref lastZ, racers.Count * 2);
             Array.Resize(ref lastThrown, racers.Count * 2);
         }
+        Array.Clear(atRow);
         for (int i = 0; i < racers.Count; i++)
         {
             PatrolAgent racer = racers[i];
@@ -85,15 +100,20 @@ public sealed class DoorScout
                 SceneObject[] group = doors.Group(r + 1);
                 if (seenOpen[r] >= 0 || group.Length == 0) continue;
                 float line = group[0].Position.Z - SeenThrough;
-                if (lastZ[i] < line && p.Z >= line && lastZ[i] > line - 2f)
+                float rowZ = group[0].Position.Z - DoorCourse.PointBehindRow;
+                if (p.Z > rowZ - TryingZone && p.Z < rowZ) atRow[r]++;
+                int door = Nearest(group, p.X);
+                // Through a doorway on foot: not round the end of the row, not over it.
+                bool inDoorway = MathF.Abs(group[door].Position.X - p.X) < DoorCourse.DoorWidth / 2f && p.Y < DoorCourse.DoorHeight;
+                if (lastZ[i] < line && p.Z >= line && lastZ[i] > line - 2f && inDoorway)
                 {
-                    seenOpen[r] = Nearest(group, p.X);
+                    seenOpen[r] = door;
                     OpenSeen++;
                 }
                 else if (racer.inbounce && !lastThrown[i] && p.Z < line && p.Z > line - ThrownReach - 1f)
                 {
                     locked[r] ??= new bool[group.Length];
-                    locked[r][Nearest(group, p.X)] = true;
+                    locked[r][door] = true;
                 }
             }
             lastZ[i] = p.Z;
@@ -103,10 +123,19 @@ public sealed class DoorScout
 
     private Vector3 Try(CharacterControls player, SceneObject[] group, Vector3 at, float dt)
     {
-        if (seenOpen[row] >= 0) return group[seenOpen[row]].Position;
+        float rowZ = group[0].Position.Z - DoorCourse.PointBehindRow;
+        if (seenOpen[row] >= 0)
+        {
+            int open = seenOpen[row];
+            bool thrownThere = (player.inbounce || !player.canMove) && !wasThrown && group[open].Position.Z - at.Z < TryingReach && MathF.Abs(group[open].Position.X - at.X) < ThrownWidth;
+            wasThrown = player.inbounce || !player.canMove;
+            if (!thrownThere) return Approach(group[open].Position, rowZ, at, open);
+            // Thrown back where a racer seemed to go through: that sighting was wrong.
+            seenOpen[row] = -1;
+            locked[row][open] = true;
+        }
         bool[] known = locked[row];
-        float rowZ = group[0].Position.Z;
-        if (watchedFor < WatchSeconds && Array.IndexOf(known, true) < 0 && at.Z > rowZ - WatchDistance - 1.5f)
+        if (watchedFor < WatchSeconds && atRow[row] >= TryingCrowd && Array.IndexOf(known, true) < 0 && at.Z > rowZ - WatchDistance - 1.5f)
         {
             watchedFor += dt;
             return new Vector3(at.X, group[0].Position.Y, rowZ - WatchDistance);
@@ -118,8 +147,25 @@ public sealed class DoorScout
         bool thrown = player.inbounce || !player.canMove;
         bool near = door.Z - at.Z < TryingReach && MathF.Abs(door.X - at.X) < TryingWidth;
         pressedFor = near ? pressedFor + dt : 0f;
-        if ((near && thrown && !wasThrown) || pressedFor > TryingSeconds) MarkLocked(known);
+        bool thrownHere = thrown && !wasThrown && near && MathF.Abs(door.X - at.X) < ThrownWidth;
+        if (thrownHere || pressedFor > TryingSeconds) MarkLocked(known);
         wasThrown = thrown;
+        return Approach(door, rowZ, at, trying);
+    }
+
+    // Straight on from in front of the door, so the way there does not brush the doors beside it.
+    private Vector3 Approach(Vector3 door, float rowZ, Vector3 at, int index)
+    {
+        if (index != linedDoor)
+        {
+            linedDoor = index;
+            lined = false;
+        }
+        if (lined) return door;
+        var front = new Vector3(door.X, door.Y, rowZ - ApproachDistance);
+        // Backs off the row first when it stands in front of another door.
+        if (at.Z < rowZ && Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(front.X, front.Z)) > ApproachReach && MathF.Abs(at.X - door.X) > ApproachReach) return front;
+        lined = true;
         return door;
     }
 

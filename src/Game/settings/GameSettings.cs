@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using WobbleRush.Platform.Input;
 using WobbleRush.Platform.Storage;
 
@@ -13,10 +14,10 @@ namespace WobbleRush.Game;
 public sealed class GameSettings
 {
     public const int DefaultVolume = 80;
-    public static readonly int[] FrameCaps = { 0, 30, 60, 120, 144, 240 };
+    public static readonly ImmutableArray<int> FrameCaps = [0, 30, 60, 120, 144, 240];
 
     /// <summary>The bindable actions, in the order the settings list them.</summary>
-    public static readonly string[] Actions = { "up", "left", "down", "right", "jump" };
+    public static readonly ImmutableArray<string> Actions = ["up", "left", "down", "right", "jump"];
     private static readonly Key[] DefaultKeys = { Key.W, Key.A, Key.S, Key.D, Key.Space };
 
     private SavedProgress store = SavedProgress.InMemory();
@@ -45,9 +46,12 @@ public sealed class GameSettings
     /// <summary>Drawn frames per second at most, one of <see cref="FrameCaps"/>; 0 for none.</summary>
     public int FrameCap
     {
-        get => Array.IndexOf(FrameCaps, store.GetInt("frame_cap", 0)) >= 0 ? store.GetInt("frame_cap", 0) : 0;
-        set => Set("frame_cap", Array.IndexOf(FrameCaps, value) >= 0 ? value : 0);
+        get => FrameCaps.Contains(store.GetInt("frame_cap", 0)) ? store.GetInt("frame_cap", 0) : 0;
+        set => Set("frame_cap", FrameCaps.Contains(value) ? value : 0);
     }
+
+    /// <summary>Runs start with 60 racers instead of 31; the stages' quotas grow in proportion.</summary>
+    public bool BigLobby { get => Flag("big_lobby", false); set => Set("big_lobby", value ? 1 : 0); }
 
     public bool FrameRateOverlay { get => Flag("fps_overlay", false); set => Set("fps_overlay", value ? 1 : 0); }
 
@@ -83,7 +87,7 @@ public sealed class GameSettings
     }
 
     private static int IndexOf(string action) =>
-        Array.IndexOf(Actions, action) is var i and >= 0 ? i : throw new ArgumentException($"No action '{action}' to bind.", nameof(action));
+        Actions.IndexOf(action) is var i and >= 0 ? i : throw new ArgumentException($"No action '{action}' to bind.", nameof(action));
 
     private int Volume(string key) => store.GetInt(key, DefaultVolume) is var v and >= 0 and <= 100 ? v : DefaultVolume;
 

@@ -75,13 +75,13 @@ public sealed class ScriptedPilot : IInputSource
         if (!Active || !FindPlayer() || player!.cam == null) return;
         Vector3? goal = findGoal(scene!);
         if (goal == null) return;
+        float dt = engine.Clock.DeltaTime;
         if (player.inbounce || !player.canMove)
         {
-            WaitOut();
+            WaitOut(dt);
             return;
         }
 
-        float dt = engine.Clock.DeltaTime;
         Vector3 feet = player.Object.Position - new Vector3(0f, player.distToGround, 0f);
         Vector3 corner = NextCorner(feet, goal.Value, dt);
         bool leap = sidestepFor <= 0f && WayEndsShort(feet, goal.Value);
@@ -113,11 +113,15 @@ public sealed class ScriptedPilot : IInputSource
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
-    /// <summary>Knocked down or stunned there is nothing to steer: no stuck or headway count, and a fresh plan from wherever it lands.</summary>
-    private void WaitOut()
+    /// <summary>
+    /// Knocked down or stunned there is nothing to steer: no jump for being stuck, and a fresh plan from
+    /// wherever it lands. Time spent down is time without headway, so a wall that keeps knocking the
+    /// player over still ends in a sidestep.
+    /// </summary>
+    private void WaitOut(float dt)
     {
-        stuckFor = jumpFor = noHeadwayFor = sidestepFor = 0f;
-        bestDistance = float.PositiveInfinity;
+        stuckFor = jumpFor = 0f;
+        noHeadwayFor += dt;
         sincePlan = ReplanSeconds;
     }
 

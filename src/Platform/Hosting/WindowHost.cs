@@ -56,6 +56,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         Keyboard = new KeyboardGamepadInput(device);
         engine.Input.AddSource(Keyboard);
         engine.WebPages.UseOpener(new SystemBrowserOpener(engine.ErrorLog.Write));
+        engine.Clipboard.UseWriter(Rl.Raylib.SetClipboardText);
         if (options.Sound)
         {
             engine.Audio.UseBackend(RaylibAudioBackend.TryOpen());

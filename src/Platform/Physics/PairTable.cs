@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace WobbleRush.Platform.Physics;
 
 /// <summary>
@@ -11,24 +13,24 @@ internal sealed class PairTable
     private readonly List<long> ended = new();
 
     /// <summary>Marks the pair as seen in <paramref name="stamp"/>; returns it and whether it is new.</summary>
-    public ShapePair Touch(CollisionShape a, CollisionShape b, int stamp, out bool isNew)
+    public ShapePair Touch(CollisionShape a, CollisionShape b, int stamp, out bool isNew) => Touch(a, b, stamp, out isNew, out _);
+
+    /// <summary>As <see cref="Touch(CollisionShape, CollisionShape, int, out bool)"/>, telling too whether it was already seen in this stamp.</summary>
+    public ShapePair Touch(CollisionShape a, CollisionShape b, int stamp, out bool isNew, out bool seenThisStamp)
     {
-        long key = ShapePair.Key(a, b);
-        if (pairs.TryGetValue(key, out ShapePair? pair))
+        ref ShapePair? pair = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, ShapePair.Key(a, b), out bool exists);
+        isNew = !exists;
+        if (exists)
         {
-            isNew = false;
+            seenThisStamp = pair!.Stamp == stamp;
             pair.Stamp = stamp;
             return pair;
         }
+        seenThisStamp = false;
         pair = pool.Count > 0 ? pool.Pop() : new ShapePair();
         pair.Set(a, b, stamp);
-        pairs.Add(key, pair);
-        isNew = true;
         return pair;
     }
-
-    public bool SeenIn(CollisionShape a, CollisionShape b, int stamp) =>
-        pairs.TryGetValue(ShapePair.Key(a, b), out ShapePair? pair) && pair.Stamp == stamp;
 
     /// <summary>Takes out every pair not seen in <paramref name="stamp"/>, adding each to <paramref name="endedPairs"/>.</summary>
     public void RemoveUnseen(int stamp, List<ShapePair> endedPairs)

@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
     private readonly PairTable contactPairs = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<VolumeSlot> volumes = new();
+    private readonly VolumeGrid volumeGrid = new();
+    private readonly List<int> nearVolumes = new();
     private readonly List<PhysicsEvent> events = new();
     private readonly List<ShapePair> endedPairs = new();
     private readonly List<ShapePair> recycleTriggers = new();
@@ -23,26 +25,15 @@ public sealed partial class PhysicsWorld
     private int stamp;
 
     /// <summary>
-    /// Volumes are tested against the shapes of dynamic bodies (by bounding box, then exactly), and volumes
-    /// carried by dynamic bodies also against the scenery the engine's tree holds. As with contacts, a pair
-    /// counts only when at least one side is a dynamic body: volumes resting in static or kinematic scenery
-    /// (a ground volume round a spinning disc) report nothing and cost nothing.
+    /// Volumes are tested against the shapes of dynamic bodies (through the volume grid, then by bounding box,
+    /// then exactly), and volumes carried by dynamic bodies also against the scenery the engine's tree holds.
+    /// As with contacts, a pair counts only when at least one side is a dynamic body: volumes resting in
+    /// static or kinematic scenery (a ground volume round a spinning disc) report nothing and cost nothing.
     /// </summary>
     private void FindTriggerPairs()
     {
         stamp++;
-        volumes.Clear();
-        foreach (CollisionShape trigger in triggers)
-        {
-            BodyLink link = trigger.Link!;
-            JQuaternion orientation = link.Rigid.Orientation;
-            JVector position = link.Rigid.Position;
-            foreach (RigidBodyShape native in trigger.Natives)
-            {
-                native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
-                volumes.Add(new VolumeSlot(trigger, native, box, QuickBox(native, link)));
-            }
-        }
+        PlaceVolumes();
         if (volumes.Count > 0)
         {
             for (int i = 0; i < links.Count; i++)
@@ -59,17 +50,53 @@ public sealed partial class PhysicsWorld
         foreach (ShapePair pair in endedPairs) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair));
     }
 
+    /// <summary>Where each volume stands this step; the grid is rebuilt only when one came, went or moved.</summary>
+    private void PlaceVolumes()
+    {
+        int count = 0;
+        bool changed = false;
+        foreach (CollisionShape trigger in triggers)
+        {
+            BodyLink link = trigger.Link!;
+            JQuaternion orientation = link.Rigid.Orientation;
+            JVector position = link.Rigid.Position;
+            foreach (RigidBodyShape native in trigger.Natives)
+            {
+                native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+                var slot = new VolumeSlot(trigger, native, box, QuickBox(native, link));
+                if (count < volumes.Count)
+                {
+                    changed |= !volumes[count].SameAs(slot);
+                    volumes[count] = slot;
+                }
+                else
+                {
+                    changed = true;
+                    volumes.Add(slot);
+                }
+                count++;
+            }
+        }
+        if (count < volumes.Count)
+        {
+            volumes.RemoveRange(count, volumes.Count - count);
+            changed = true;
+        }
+        if (changed) volumeGrid.Build(CollectionsMarshal.AsSpan(volumes));
+    }
+
     private void TestBodyAgainstVolumes(BodyLink link)
     {
         JQuaternion orientation = link.Rigid.Orientation;
         JVector position = link.Rigid.Position;
+        ReadOnlySpan<VolumeSlot> slots = CollectionsMarshal.AsSpan(volumes);
         foreach (CollisionShape shape in link.Shapes)
         {
             foreach (RigidBodyShape native in shape.Natives)
             {
                 native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
-                ReadOnlySpan<VolumeSlot> slots = CollectionsMarshal.AsSpan(volumes);
-                for (int v = 0; v < slots.Length; v++)
+                volumeGrid.Query(box, nearVolumes);
+                foreach (int v in nearVolumes)
                 {
                     ref readonly VolumeSlot volume = ref slots[v];
                     if (JBoundingBox.Disjoint(box, volume.Box) || volume.Shape == shape) continue;
@@ -106,9 +133,10 @@ public sealed partial class PhysicsWorld
         BodyLink? otherLink = other.Link;
         if (otherLink == null || otherLink == link) return;
         if (!link.IsDynamic && !otherLink.IsDynamic) return;
-        if (triggerPairs.SeenIn(trigger, other, stamp)) return;
         if (!Overlap(volume.Native, link, otherNative, otherLink, volume.Quick)) return;
-        ShapePair pair = triggerPairs.Touch(trigger, other, stamp, out bool isNew);
+        // A pair met again through another engine shape of either side was already reported this step.
+        ShapePair pair = triggerPairs.Touch(trigger, other, stamp, out bool isNew, out bool seenThisStep);
+        if (seenThisStep) return;
         events.Add(new PhysicsEvent(isNew ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.TriggerStay, pair));
     }
 

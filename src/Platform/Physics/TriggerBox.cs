@@ -59,30 +59,59 @@ internal readonly struct TriggerBox
         return SegmentDistanceSquared(a, b) <= radius * radius;
     }
 
-    /// <summary>The squared distance to the box is convex along the segment: a golden-section search finds its least.</summary>
+    /// <summary>
+    /// The least squared distance from the segment to the box, exactly: the segment crosses the box's face
+    /// planes at most six times, and between two crossings the squared distance is one quadratic in the
+    /// segment's parameter, whose least is found in closed form.
+    /// </summary>
     private float SegmentDistanceSquared(Vector3 a, Vector3 b)
     {
-        const float golden = 0.618034f;
-        float lo = 0f, hi = 1f;
-        float x1 = hi - golden * (hi - lo), x2 = lo + golden * (hi - lo);
-        float f1 = DistanceSquared(Vector3.Lerp(a, b, x1)), f2 = DistanceSquared(Vector3.Lerp(a, b, x2));
-        // 0.618^20 of a racer's 1 m axis is well under a millimetre.
-        for (int i = 0; i < 20; i++)
+        Vector3 d = b - a;
+        Span<float> cuts = stackalloc float[8];
+        int count = 0;
+        cuts[count++] = 0f;
+        cuts[count++] = 1f;
+        AddCrossings(a.X, d.X, half.X, cuts, ref count);
+        AddCrossings(a.Y, d.Y, half.Y, cuts, ref count);
+        AddCrossings(a.Z, d.Z, half.Z, cuts, ref count);
+        cuts = cuts[..count];
+        cuts.Sort();
+        float least = float.MaxValue;
+        for (int i = 0; i + 1 < cuts.Length; i++)
         {
-            if (f1 <= f2)
-            {
-                hi = x2; x2 = x1; f2 = f1;
-                x1 = hi - golden * (hi - lo);
-                f1 = DistanceSquared(Vector3.Lerp(a, b, x1));
-            }
-            else
-            {
-                lo = x1; x1 = x2; f1 = f2;
-                x2 = lo + golden * (hi - lo);
-                f2 = DistanceSquared(Vector3.Lerp(a, b, x2));
-            }
+            float from = cuts[i], to = cuts[i + 1];
+            if (to <= from) continue;
+            // Within the piece each axis is beyond the same face (or within the box) throughout.
+            float middle = (from + to) * 0.5f;
+            float square = 0f, linear = 0f, constant = 0f;
+            Excess(a.X, d.X, half.X, middle, ref square, ref linear, ref constant);
+            Excess(a.Y, d.Y, half.Y, middle, ref square, ref linear, ref constant);
+            Excess(a.Z, d.Z, half.Z, middle, ref square, ref linear, ref constant);
+            float t = square > 0f ? Math.Clamp(-linear / (2f * square), from, to) : from;
+            least = MathF.Min(least, MathF.Max(0f, (square * t + linear) * t + constant));
         }
-        return MathF.Min(MathF.Min(f1, f2), MathF.Min(DistanceSquared(a), DistanceSquared(b)));
+        return least;
+    }
+
+    private static void AddCrossings(float start, float along, float half, Span<float> cuts, ref int count)
+    {
+        if (along == 0f) return;
+        float low = (-half - start) / along, high = (half - start) / along;
+        if (low > 0f && low < 1f) cuts[count++] = low;
+        if (high > 0f && high < 1f) cuts[count++] = high;
+    }
+
+    /// <summary>Adds one axis's share of the squared distance, (c + d·t)², where the point at <paramref name="t"/> lies beyond a face.</summary>
+    private static void Excess(float start, float along, float half, float t, ref float square, ref float linear, ref float constant)
+    {
+        float at = start + along * t;
+        float c;
+        if (at > half) c = start - half;
+        else if (at < -half) c = start + half;
+        else return;
+        square += along * along;
+        linear += 2f * c * along;
+        constant += c * c;
     }
 
     /// <summary>Inside: the whole box lies in the volume; Outside: one of the volume's axes separates them.</summary>

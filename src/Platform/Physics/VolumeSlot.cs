@@ -22,4 +22,8 @@ internal readonly struct VolumeSlot
 
     /// <summary>Set for box volumes, which get the quick tests.</summary>
     public TriggerBox? Quick { get; }
+
+    /// <summary>The same engine shape in the same place: the volume grid still holds.</summary>
+    public bool SameAs(in VolumeSlot other) =>
+        Native == other.Native && Box.Min == other.Box.Min && Box.Max == other.Box.Max;
 }

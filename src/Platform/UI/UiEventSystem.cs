@@ -16,6 +16,7 @@ public sealed class UiEventSystem : SceneSystem
     private readonly List<UiRect> drawOrder = new();
     private readonly List<Canvas> sortedCanvases = new();
     private readonly Pointer[] pointers = new Pointer[MaxPointers];
+    private readonly List<OwedEvent> owed = new();
     private bool drawOrderStale = true;
     private int drawOrderHierarchy = -1;
 
@@ -29,6 +30,9 @@ public sealed class UiEventSystem : SceneSystem
         public SceneObject? Pressed;
         public int SeenFrame;
     }
+
+    /// <summary>An up or exit its object could not take while hidden; it gets it when shown again.</summary>
+    private readonly record struct OwedEvent(SceneObject Target, PointerEventKind Kind, PointerEvent Event);
 
     /// <summary>The pointer's last reported state; false when it has not been reported.</summary>
     public bool TryGetPointer(int pointerId, out PointerState state)
@@ -70,7 +74,7 @@ public sealed class UiEventSystem : SceneSystem
 
         if (target != p.Hovered)
         {
-            if (p.Hovered is { IsAlive: true } left) left.SendPointer(PointerEventKind.Exit, e);
+            if (p.Hovered is { IsAlive: true } left) SendOrOwe(left, PointerEventKind.Exit, e);
             p.Hovered = target;
             target?.SendPointer(PointerEventKind.Enter, e);
         }
@@ -83,7 +87,7 @@ public sealed class UiEventSystem : SceneSystem
         {
             SceneObject? pressed = p.Pressed;
             p.Pressed = null;
-            if (pressed is { IsAlive: true }) pressed.SendPointer(PointerEventKind.Up, e);
+            if (pressed is { IsAlive: true }) SendOrOwe(pressed, PointerEventKind.Up, e);
         }
         p.Down = isDown;
     }
@@ -104,8 +108,8 @@ public sealed class UiEventSystem : SceneSystem
         if ((uint)pointerId >= MaxPointers || !pointers[pointerId].Known) return;
         ref Pointer p = ref pointers[pointerId];
         var e = new PointerEvent(p.Canvas, pointerId);
-        if (p.Down && p.Pressed is { IsAlive: true } pressed) pressed.SendPointer(PointerEventKind.Up, e);
-        if (p.Hovered is { IsAlive: true } hovered) hovered.SendPointer(PointerEventKind.Exit, e);
+        if (p.Down && p.Pressed is { IsAlive: true } pressed) SendOrOwe(pressed, PointerEventKind.Up, e);
+        if (p.Hovered is { IsAlive: true } hovered) SendOrOwe(hovered, PointerEventKind.Exit, e);
         p = default;
     }
 
@@ -136,6 +140,35 @@ public sealed class UiEventSystem : SceneSystem
     protected internal override void OnActivationChanged(Component component, bool active)
     {
         if (component is UiRect or Canvas) drawOrderStale = true;
+        if (active && component is UiRect && owed.Count > 0) PayOwed();
+    }
+
+    /// <summary>
+    /// A button hidden by its own click (a panel switched off) cannot hear the pointer's up or exit then;
+    /// it hears them when it shows again, so it comes back at rest rather than pressed or hovered.
+    /// </summary>
+    private void SendOrOwe(SceneObject target, PointerEventKind kind, PointerEvent e)
+    {
+        if (target.ActiveInHierarchy) target.SendPointer(kind, e);
+        else owed.Add(new OwedEvent(target, kind, e));
+    }
+
+    /// <summary>Ups before exits, as a press released over the button and then left would have them.</summary>
+    private void PayOwed()
+    {
+        Pay(PointerEventKind.Up);
+        Pay(PointerEventKind.Exit);
+    }
+
+    private void Pay(PointerEventKind kind)
+    {
+        for (int i = 0; i < owed.Count; i++)
+        {
+            OwedEvent due = owed[i];
+            if (due.Kind != kind || (due.Target.IsAlive && !due.Target.ActiveInHierarchy)) continue;
+            owed.RemoveAt(i--);
+            if (due.Target.IsAlive) due.Target.SendPointer(due.Kind, due.Event);
+        }
     }
 
     protected internal override void OnComponentRemoved(Component component)
@@ -177,7 +210,9 @@ public sealed class UiEventSystem : SceneSystem
     {
         if (!o.ActiveInHierarchy) return;
         if (o.GetComponent<UiRect>() is { } rect && rect.Enabled) drawOrder.Add(rect);
-        foreach (SceneObject child in o.Children) Collect(child);
+        // Indexed: a foreach over the interface would make an enumerator per node every frame.
+        IReadOnlyList<SceneObject> children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
     private static bool TakesPointer(SceneObject o) =>

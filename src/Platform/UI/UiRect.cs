@@ -131,11 +131,15 @@ public sealed class UiRect : Component
         return new Vector2(r.X, r.Y) + Pivot * new Vector2(r.Width, r.Height);
     }
 
+    /// <summary>
+    /// The frame this rectangle is placed in: its parent rectangle, or the canvas area (for the canvas's own
+    /// rectangle, too: the canvas area in canvas units, not the screen in pixels).
+    /// </summary>
     private void ParentFrame(out ScreenRect parentLocal, out Vector2 origin, out Vector2 scale)
     {
-        for (SceneObject? p = Object.Parent; p != null; p = p.Parent)
+        for (SceneObject? p = Object; p != null; p = p.Parent)
         {
-            if (p.GetComponent<UiRect>() is { } parent)
+            if (p != Object && p.GetComponent<UiRect>() is { } parent)
             {
                 parent.Layout(out _, out origin, out scale);
                 parentLocal = parent.LocalRect();

@@ -6,7 +6,7 @@ using WobbleRush.Platform.Testing;
 
 namespace WobbleRush.Game.Tests.Content;
 
-/// <summary>Whole piloted stages on each course, with one leap over the rail on the way, as a new player would try.</summary>
+/// <summary>Whole piloted stages on each course, with one leap over the rail early on, as a new player would try.</summary>
 [Collection(WholeGameCollection.Name)]
 public class HazardStageTests
 {
@@ -21,9 +21,11 @@ public class HazardStageTests
         var host = new HeadlessHost(new EngineOptions { Seed = 4, Progress = SavedProgress.InMemory() });
         var run = new StageRun(host, Content, level, pilot: true);
         run.Load();
-        Assert.False(run.RunToResults(20));
+        run.RunToResults(5);
         CharacterControls player = host.Engine.ActiveScene.FindObjectOfType<CharacterControls>()!;
         Vector3[] respawnPoints = host.Engine.ActiveScene.FindObjectsOfType<SavePos>().SelectMany(s => s.checkposints).Select(p => p.Position).ToArray();
+        // The leap comes as soon as the player has passed its first respawn volume, where low rails line the course.
+        for (int frame = 0; frame < 2000 && !respawnPoints.Contains(player.checkPoint); frame++) run.RunToResults(0.01);
         Assert.Contains(player.checkPoint, respawnPoints);
 
         run.Pilot!.Active = false;

@@ -55,6 +55,7 @@ public class RaycastTests
         Assert.True(p.World.Raycast(new Vector3(5, 1, middle + 2.5f), -Vector3.UnitX, 10f, out RaycastHit hit), "hits near the far end");
         Assert.Same(carrier, hit.Object);
         Assert.InRange(hit.Distance, 4.7f, 4.8f);
+        Assert.True(Vector3.Distance(Vector3.UnitX, hit.Normal) < 1e-3f, hit.Normal.ToString());
         Assert.False(p.World.Raycast(new Vector3(5, 1, middle + 3.5f), -Vector3.UnitX, 10f, out _), "misses past the end");
         Bounds bounds = hit.Shape.Bounds;
         Assert.True(Vector3.Distance(new Vector3(0.5f, 0.5f, 6f), bounds.Size) < 1e-3f, bounds.ToString());

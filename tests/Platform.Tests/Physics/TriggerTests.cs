@@ -86,6 +86,31 @@ public class TriggerTests
     }
 
     [Fact]
+    public void Volumes_are_found_wherever_they_stand_and_follow_a_volume_moved_from_outside()
+    {
+        var p = new PhysicsScene(gravity: false);
+        // A small volume, one far out, one wider than a course (a kill zone) and one that will be moved.
+        p.Volume("small", new Vector3(0, 0, 0), new Vector3(1, 1, 1), "zone");
+        p.Volume("far", new Vector3(9000, 0, -9000), new Vector3(2, 2, 2), "zone");
+        p.Volume("wide", new Vector3(0, -50, 0), new Vector3(2000, 10, 2000), "zone");
+        BoxShape moving = p.Volume("moving", new Vector3(30, 0, 30), new Vector3(2, 2, 2), "zone");
+        TouchLog near = p.Sphere("near", new Vector3(0.6f, 0, 0), radius: 0.2f).Object.AddComponent<TouchLog>();
+        TouchLog away = p.Sphere("away", new Vector3(9000.5f, 0, -9000.5f), radius: 0.2f).Object.AddComponent<TouchLog>();
+        TouchLog deep = p.Sphere("deep", new Vector3(-700, -50, 800), radius: 0.2f).Object.AddComponent<TouchLog>();
+        TouchLog waiting = p.Sphere("waiting", new Vector3(-30, 0, -30), radius: 0.5f).Object.AddComponent<TouchLog>();
+        p.Steps(1);
+
+        Assert.Equal(["enter:small"], near.Lines);
+        Assert.Equal(["enter:far"], away.Lines);
+        Assert.Equal(["enter:wide"], deep.Lines);
+        Assert.Empty(waiting.Lines);
+
+        moving.Object.Position = new Vector3(-30, 0, -30.5f);
+        p.Steps(2);
+        Assert.Equal(["enter:moving", "stay:moving"], waiting.Lines);
+    }
+
+    [Fact]
     public void A_volume_carried_by_a_body_meets_static_scenery_and_tells_the_body()
     {
         var p = new PhysicsScene();

@@ -97,3 +97,39 @@ public class PointerDeliveryTests
         Assert.Equal(50f, rect.Rect.Width, 3);
     }
 }
+
+public class HiddenButtonTests
+{
+    [Fact]
+    public void A_button_its_own_click_hides_hears_its_up_and_exit_when_it_shows_again()
+    {
+        var calls = new List<string>();
+        SceneObject panel = null!;
+        var ui = new UiFixture(canvas =>
+        {
+            panel = canvas.Scene.CreateObject("panel", canvas);
+            panel.AddComponent<UiRect>().Stretch();
+            SceneObject button = UiFixture.Box(panel, "button", new Vector2(500, 300), new Vector2(200, 80), calls);
+            // Hidden on the press, as a menu button that opens another screen on its down would be.
+            button.AddComponent<HideOnDown>().Panel = panel;
+        });
+
+        ui.Pointer.MoveTo(new Vector2(600, 340));
+        ui.Pointer.Press();
+        ui.Pointer.Release();
+        ui.Pointer.MoveTo(new Vector2(100, 100));
+        Assert.Equal(new[] { "button:enter", "button:down" }, calls);
+
+        panel.SetActive(true);
+        Assert.Equal(new[] { "button:enter", "button:down", "button:up", "button:exit" }, calls);
+        ui.Host.RunFrame();
+        Assert.Equal(4, calls.Count);
+    }
+
+    private sealed class HideOnDown : Behaviour
+    {
+        public SceneObject Panel = null!;
+
+        protected internal override void OnPointerDown(PointerEvent pointer) => Panel.SetActive(false);
+    }
+}

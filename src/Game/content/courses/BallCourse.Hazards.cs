@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace WobbleRush.Game.Content;
@@ -17,7 +18,7 @@ public static partial class BallCourse
     /// <summary>Hop of the 2 kg fruit: 5 m/s up at each landing, under the pen's walls.</summary>
     public const float FruitJump = 500f;
 
-    public static readonly float[] RespawnZ = { 11f, 40f, 66f, 98f, 119f };
+    public static readonly ImmutableArray<float> RespawnZ = [11f, 40f, 66f, 98f, 119f];
 
     private static readonly Paint PadPaint = Paint.Of(0x00F5D4, 0xFFFFFF, PatternKind.Zigzag, 1f);
     private static readonly Paint CheesePaint = Paint.Of(0xFFD23F, 0xF4A300, PatternKind.Dots, 1f);

@@ -20,8 +20,8 @@ public sealed partial class CourseLayout
     }
 
     /// <summary>
-    /// A floor that ends in a ledge at z1 to jump from: its ground volume spans its whole width and reaches
-    /// the ledge, so a bot stays grounded (and makes its queued jump) right up to the edge.
+    /// A floor whose ground volume spans its whole width and reaches its far end at z1 (a ledge to jump
+    /// from), so a bot stays grounded (and makes its queued jump) right up to the edge and the rails.
     /// </summary>
     public void Ledge(string name, float x0, float x1, float z0, float z1, Paint paint, float top = 0f)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace WobbleRush.Game.Content;
@@ -16,8 +17,8 @@ public static partial class DoorCourse
     /// them and at the rails, so a racer facing a raised wall can step round it.
     /// </summary>
     public const float WallRowZ = 13.5f;
-    public static readonly float[] WallX = { -4.5f, 0f, 4.5f };
-    public static readonly float[] WallSpeeds = { 1.8f, 2.3f, 1.6f };
+    public static readonly ImmutableArray<float> WallX = [-4.5f, 0f, 4.5f];
+    public static readonly ImmutableArray<float> WallSpeeds = [1.8f, 2.3f, 1.6f];
 
     private static readonly Paint SliderPaint = Paint.Of(0xF15BB5, 0xFFFFFF, PatternKind.Stripes, 1f);
     private static readonly Paint WallPaint = Paint.Of(0x00BBF9, 0xFEE440, PatternKind.Checks, 1f);

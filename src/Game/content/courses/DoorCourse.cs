@@ -40,7 +40,9 @@ public static partial class DoorCourse
     public static CourseLayout Build()
     {
         var course = new CourseLayout(Title, SceneNames.DoorLevel, Theme);
-        course.Floor("floor", -HalfWidth, HalfWidth, -8f, EndZ, FloorPaint);
+        // Its ground volume spans the whole width: on this level entering one changes nothing, but leaving
+        // one (shoved toward a rail) would leave a bot on the floor believing itself in the air.
+        course.Ledge("floor", -HalfWidth, HalfWidth, -8f, EndZ, FloorPaint);
         CourseDecor.Pads(course, HalfWidth, FinishZ, EndZ);
         CourseDecor.Rails(course, "course", HalfWidth, -8f, EndZ, RailPaint);
         course.Box("back wall", new Vector3(0f, 1f, -8.2f), new Vector3(2f * HalfWidth + 0.8f, 2f, 0.4f), RailPaint, BlockRole.Wall);

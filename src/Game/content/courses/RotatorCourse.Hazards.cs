@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace WobbleRush.Game.Content;
@@ -18,7 +19,7 @@ public static partial class RotatorCourse
     public const float PadStun = 0.8f;
 
     /// <summary>Respawn volumes, each just past a section: the start (past the dip), disc 1, disc 2, the fork, disc 3 and disc 4.</summary>
-    public static readonly float[] RespawnZ = { 15.5f, 35.5f, 55.5f, 83f, 100.5f, 123.5f };
+    public static readonly ImmutableArray<float> RespawnZ = [15.5f, 35.5f, 55.5f, 83f, 100.5f, 123.5f];
 
     private static readonly Paint PadPaint = Paint.Of(0x00F5D4, 0xFFFFFF, PatternKind.Zigzag, 1f);
 

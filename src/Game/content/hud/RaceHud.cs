@@ -84,8 +84,9 @@ public sealed class RaceHud
         banner.qualifiedsound = win;
         banner.eliminatedsound = lose;
 
-        OnScreenStick.Create(canvas);
-        OnScreenButton.Create(canvas, InputNames.Jump, "JUMP");
+        OnScreenControlsVisibility onScreen = canvas.AddComponent<OnScreenControlsVisibility>();
+        onScreen.stick = OnScreenStick.Create(canvas);
+        onScreen.jump = OnScreenButton.Create(canvas, InputNames.Jump, "JUMP");
 
         return new RaceHud(canvas, top, counter, bannerAnimator, clip);
     }

@@ -28,6 +28,7 @@ public sealed class GameSounds
         Jingle = SoundRecipes.Jingle();
         Sad = SoundRecipes.SadTrombone();
         Pop = SynthRecipes.Pop();
+        Buzz = Synth.ToClip("buzz", Synth.Envelope(Synth.LowPass(Synth.Mix(Synth.Tone(110f, 0.3f, Waveform.Square, 0.35f), Synth.Tone(116f, 0.3f, Waveform.Saw, 0.25f)), 1400f), 0.005f, 0.05f, 0.8f, 0.08f));
         Countdown = SoundRecipes.Countdown();
         MenuMusic = SynthRecipes.MusicLoop("menu music", MenuTempo, MenuChords, drums: true, melodySeed: 3);
         RaceMusic = SynthRecipes.MusicLoop("race music", RaceTempo, RaceChords, drums: true, melodySeed: 8);
@@ -57,6 +58,9 @@ public sealed class GameSounds
     public AudioClip Pop { get; }
 
     /// <summary>Beeps at 0, 1 and 2 s and a long high one at 3 s: the 3-2-1-GO.</summary>
+    /// <summary>A low, rough "no": not enough gold.</summary>
+    public AudioClip Buzz { get; }
+
     public AudioClip Countdown { get; }
 
     public AudioClip MenuMusic { get; }

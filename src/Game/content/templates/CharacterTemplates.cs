@@ -17,10 +17,17 @@ public static class CharacterTemplates
 {
     // Player.
     public const float PlayerSpeed = 8f;
-    /// <summary>Impulse per frame in mud: negative, so it pushes back against the run.</summary>
-    public const float PlayerSlowdownForce = -0.35f;
-    /// <summary>Impulse per frame on a boost: the controller pushes by minus this, so negative drives forward.</summary>
-    public const float PlayerBoostForce = -0.5f;
+    /// <summary>
+    /// Impulse per frame in mud: negative, so it pushes back against the run. The ground control makes up
+    /// the loss at every step, so it takes this much to slow a runner at 45 frames per second by about a
+    /// third (8 to 5 m/s), as mud slows the bots.
+    /// </summary>
+    public const float PlayerSlowdownForce = -3.3f;
+    /// <summary>
+    /// Impulse per frame on a boost: the controller pushes by minus this, so negative drives forward. Above
+    /// its speed the runner brakes by 1/11 a step, so this holds it about a third faster (some 10.5 m/s).
+    /// </summary>
+    public const float PlayerBoostForce = -1.06f;
 
     // Bots.
     public const float BotSpeed = 7.2f;

@@ -1,0 +1,102 @@
+using Jitter2.LinearMath;
+
+namespace WobbleRush.Platform.Physics;
+
+/// <summary>
+/// Trigger volumes bucketed by the square ground-plane cells their boxes cover, so that a body is tested
+/// only against the volumes near it instead of every volume of the scene. A volume covering very many
+/// cells (a kill zone under a whole course) is kept on a short list tested against every body. Rebuilt
+/// only when a volume appears, goes or moves; reused storage, so rebuilding allocates nothing once grown.
+/// </summary>
+internal sealed class VolumeGrid
+{
+    private const float CellSize = 4f;
+    private const int BucketCount = 4096;
+    private const int MostCellsPerVolume = 256;
+
+    private struct Entry
+    {
+        public int X, Z, Volume, Next;
+    }
+
+    private readonly int[] head = new int[BucketCount];
+    private readonly List<int> wide = new();
+    private Entry[] entries = new Entry[256];
+    private int entryCount;
+    // The query each volume was last offered to: a volume spanning several of a box's cells is offered once.
+    private int[] offeredIn = new int[64];
+    private int query;
+
+    public void Build(ReadOnlySpan<VolumeSlot> volumes)
+    {
+        Array.Fill(head, -1);
+        entryCount = 0;
+        wide.Clear();
+        if (offeredIn.Length < volumes.Length) offeredIn = new int[Math.Max(volumes.Length, offeredIn.Length * 2)];
+        for (int v = 0; v < volumes.Length; v++)
+        {
+            JBoundingBox box = volumes[v].Box;
+            float spanX = (box.Max.X - box.Min.X) / CellSize, spanZ = (box.Max.Z - box.Min.Z) / CellSize;
+            // Written so that a box with an infinite or undefined side goes to the wide list too.
+            if (!((spanX + 1f) * (spanZ + 1f) <= MostCellsPerVolume))
+            {
+                wide.Add(v);
+                continue;
+            }
+            int x1 = Cell(box.Max.X), z1 = Cell(box.Max.Z);
+            for (int z = Cell(box.Min.Z); z <= z1; z++)
+            {
+                for (int x = Cell(box.Min.X); x <= x1; x++) Add(x, z, v);
+            }
+        }
+    }
+
+    /// <summary>The volumes whose cells <paramref name="box"/> touches, each once, in ascending order.</summary>
+    public void Query(in JBoundingBox box, List<int> found)
+    {
+        found.Clear();
+        query++;
+        float spanX = (box.Max.X - box.Min.X) / CellSize, spanZ = (box.Max.Z - box.Min.Z) / CellSize;
+        if (!((spanX + 1f) * (spanZ + 1f) <= MostCellsPerVolume))
+        {
+            // A body as large as a course meets nearly everything: offer all.
+            for (int e = 0; e < entryCount; e++) Offer(entries[e].Volume, found);
+        }
+        else
+        {
+            int x1 = Cell(box.Max.X), z1 = Cell(box.Max.Z);
+            for (int z = Cell(box.Min.Z); z <= z1; z++)
+            {
+                for (int x = Cell(box.Min.X); x <= x1; x++)
+                {
+                    for (int e = head[Bucket(x, z)]; e >= 0; e = entries[e].Next)
+                    {
+                        if (entries[e].X == x && entries[e].Z == z) Offer(entries[e].Volume, found);
+                    }
+                }
+            }
+        }
+        foreach (int v in wide) Offer(v, found);
+        // Volume order is the order the volumes joined: events keep the order a plain scan would give.
+        if (found.Count > 1) found.Sort();
+    }
+
+    private void Offer(int volume, List<int> found)
+    {
+        if (offeredIn[volume] == query) return;
+        offeredIn[volume] = query;
+        found.Add(volume);
+    }
+
+    private void Add(int x, int z, int volume)
+    {
+        if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        int bucket = Bucket(x, z);
+        entries[entryCount] = new Entry { X = x, Z = z, Volume = volume, Next = head[bucket] };
+        head[bucket] = entryCount++;
+    }
+
+    private static int Cell(float coordinate) => (int)MathF.Floor(coordinate / CellSize);
+
+    private static int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (BucketCount - 1));
+}

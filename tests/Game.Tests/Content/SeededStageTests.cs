@@ -1,0 +1,32 @@
+using WobbleRush.Game.Content;
+using WobbleRush.Platform.Storage;
+
+namespace WobbleRush.Game.Tests.Content;
+
+/// <summary>
+/// A seeded stage replays exactly: run twice in one process, the same bots cross in the same order. Work on
+/// the engine's speed must keep this; nothing may depend on what an earlier game left behind.
+/// </summary>
+[Collection(WholeGameCollection.Name)]
+public class SeededStageTests
+{
+    [Fact]
+    public void A_seeded_stage_run_twice_finishes_in_the_same_order()
+    {
+        string[] first = FinishOrder(seed: 1);
+        string[] second = FinishOrder(seed: 1);
+
+        Assert.NotEmpty(first);
+        Assert.Equal(first, second);
+    }
+
+    private static string[] FinishOrder(int seed)
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = seed, Progress = SavedProgress.InMemory() });
+        var run = new StageRun(host, new GameContent(), SceneNames.RotatorLevel, pilot: false);
+        run.Load();
+        Assert.True(run.RunToResults(300), "the stage did not reach the results scene");
+        material_keeper carrier = host.Engine.ActiveScene.FindObjectOfType<material_keeper>()!;
+        return carrier.winnermaterial.Select(skin => skin.Name).ToArray();
+    }
+}
