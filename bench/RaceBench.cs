@@ -8,7 +8,8 @@ using WobbleRush.Platform.Storage;
 namespace WobbleRush.Bench;
 
 /// <summary>
-/// `race --level N [--seed S] [--pilot]`: one first stage, headless, from load to the results scene.
+/// `race --level N [--seed S] [--pilot] [--bots N]`: one first stage, headless, from load to the results scene,
+/// with N bots and the player (default 30). Garbage per frame and collections are counted from 5 s in.
 /// Frame cost is the simulation of each frame (physics, navigation, behaviours); the real-time factor is
 /// game time over wall time for the whole stage. The step split gives the navigation system's and the
 /// physics world's share of each physics step.
@@ -16,6 +17,9 @@ namespace WobbleRush.Bench;
 internal sealed class RaceBench : IBenchSuite
 {
     public const double MaxGameSeconds = 600;
+    private const double SettleSeconds = 5;
+
+    private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
 
     public string Name => "race";
 
@@ -24,6 +28,7 @@ internal sealed class RaceBench : IBenchSuite
         int level = SceneNames.RotatorLevel;
         int seed = 1;
         bool pilot = false;
+        int? bots = null;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -31,8 +36,9 @@ internal sealed class RaceBench : IBenchSuite
                 case "--level" when i + 1 < args.Length: level = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--pilot": pilot = true; break;
+                case "--bots" when i + 1 < args.Length: bots = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default:
-                    Console.Error.WriteLine($"race: unknown option '{args[i]}'; use --level N [--seed S] [--pilot]");
+                    Console.Error.WriteLine($"race: unknown option '{args[i]}'; use --level N [--seed S] [--pilot] [--bots N]");
                     return 2;
             }
         }
@@ -44,6 +50,7 @@ internal sealed class RaceBench : IBenchSuite
 
         var content = new GameContent();
         var host = new HeadlessHost(new EngineOptions { Seed = seed, Progress = SavedProgress.InMemory() });
+        host.Engine.Shared<RaceField>().Bots = bots;
         var run = new StageRun(host, content, level, pilot);
         long wallStart = Stopwatch.GetTimestamp();
         run.Load();
@@ -54,12 +61,29 @@ internal sealed class RaceBench : IBenchSuite
         // The first frame is timed from the end of the load, which has its own figure.
         long frameStart = Stopwatch.GetTimestamp();
         mainmanager? manager = null;
+        // Garbage and collections count from 5 s into the stage (spawning done) to its last racing frame.
+        long bytesAtSettle = -1, bytesAtEnd = 0;
+        int collectionsAtSettle = 0, collectionsAtEnd = 0, racingFrames = 0;
         run.RunToResults(MaxGameSeconds, () =>
         {
-            manager ??= host.Engine.ActiveScene.FindObjectOfType<mainmanager>();
             long now = Stopwatch.GetTimestamp();
             frames.Add(BenchReport.Milliseconds(frameStart, now));
-            frameStart = now;
+            if (!run.Finished)
+            {
+                manager ??= host.Engine.ActiveScene.FindObjectOfType<mainmanager>();
+                if (bytesAtSettle < 0 && host.Engine.Clock.Time - start >= SettleSeconds)
+                {
+                    bytesAtSettle = GC.GetAllocatedBytesForCurrentThread();
+                    collectionsAtSettle = Collections();
+                }
+                else if (bytesAtSettle >= 0)
+                {
+                    racingFrames++;
+                    bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
+                    collectionsAtEnd = Collections();
+                }
+            }
+            frameStart = Stopwatch.GetTimestamp();
         });
         double wall = BenchReport.Milliseconds(wallStart, Stopwatch.GetTimestamp()) / 1000.0;
         double game = host.Engine.Clock.Time - start;
@@ -77,6 +101,8 @@ internal sealed class RaceBench : IBenchSuite
         report.Figure("race.physics_world_step_ms_p50", BenchReport.Percentile(splits.Physics, 0.5));
         report.Figure("race.realtime_factor", game / Math.Max(1e-9, wall));
         report.Figure("race.load_ms", loadMs);
+        report.Figure("race.bytes_per_frame", racingFrames > 0 ? (double)(bytesAtEnd - bytesAtSettle) / racingFrames : double.NaN);
+        report.Figure("race.gc_count", collectionsAtEnd - collectionsAtSettle);
         report.Figure("race.knockdowns", run.Knocks.Knockdowns);
         report.Figure("race.respawns", run.Knocks.Respawns);
         report.Figure("race.longest_down_s", run.Knocks.LongestDown);

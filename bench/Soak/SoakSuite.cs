@@ -65,6 +65,7 @@ internal sealed class SoakSuite : IBenchSuite
             report.Figure("soak.game_seconds", soak.GameSeconds);
             report.Figure("soak.wall_seconds", wall);
             report.Figure("soak.heap_mb_first", soak.HeapFirst / 1048576.0);
+            report.Figure("soak.heap_mb_mid", soak.HeapMid / 1048576.0);
             report.Figure("soak.heap_mb_last", soak.HeapLast / 1048576.0);
             report.Figure("soak.heap_growth_percent", soak.HeapFirst > 0 ? 100.0 * (soak.HeapLast - soak.HeapFirst) / soak.HeapFirst : double.NaN);
             report.Figure("soak.rss_mb_last", Environment.WorkingSet / 1048576.0);
@@ -101,6 +102,8 @@ internal sealed class SoakSuite : IBenchSuite
         public long ErrorLines => engine.ErrorLog.Count;
         public double GameSeconds => engine.Clock.Time;
         public long HeapFirst { get; private set; }
+        /// <summary>At the middle stage's results, past the warm-up (content made on first use): growth from here on is what a leak shows.</summary>
+        public long HeapMid { get; private set; }
         public long HeapLast { get; private set; }
         public Dictionary<int, int> LevelCounts { get; } = new();
         public Dictionary<int, int> StallLevels { get; } = new();
@@ -122,7 +125,7 @@ internal sealed class SoakSuite : IBenchSuite
                 Scene scene = engine.ActiveScene;
                 bool done = Stages >= stages;
                 if (SceneNames.RaceLevels.Contains(scene.BuildIndex)) Race();
-                else if (scene.Name == SceneNames.ResultsScene && CollectReward(last: done)) break;
+                else if (scene.Name == SceneNames.ResultsScene && CollectReward(last: done, middle: Stages == Math.Max(1, stages / 2))) break;
                 else if (scene.BuildIndex == SceneNames.MainSceneIndex && done) break;
                 else if (scene.BuildIndex == SceneNames.MainSceneIndex) PressPlay();
                 KeepFirstErrors();
@@ -168,11 +171,12 @@ internal sealed class SoakSuite : IBenchSuite
         }
 
         /// <summary>Waits for the podium's panel and presses its button; returns true, pressing nothing, on the last stage.</summary>
-        private bool CollectReward(bool last)
+        private bool CollectReward(bool last, bool middle)
         {
             finishmanager results = engine.ActiveScene.FindObjectOfType<finishmanager>()!;
             bool panel = Run(() => results.winnerpanel.ActiveSelf || results.loserpanel.ActiveSelf, SceneLimitSeconds);
             if (HeapFirst == 0) HeapFirst = GC.GetTotalMemory(forceFullCollection: true);
+            if (middle && HeapMid == 0) HeapMid = GC.GetTotalMemory(forceFullCollection: true);
             if (last) return true;
             if (panel && results.winnerpanel.ActiveSelf) results.winnergetbutton();
             else if (panel) results.losergetbutton();

@@ -42,7 +42,8 @@ public sealed partial class mainmanager : Behaviour
     {
         howmany_winner = Engine.Progress.GetInt(SavedKeys.StagesWon, SavedKeys.StagesWonDefault);
         int lastQuota = Engine.Progress.GetInt(SavedKeys.LastQuota, SavedKeys.LastQuotaDefault);
-        StagePlan stage = StagePlan.For(howmany_winner, lastQuota, Engine.Random);
+        int firstStageBots = Engine.Shared<RaceField>().FirstStageBots(Engine.Shared<GameSettings>());
+        StagePlan stage = StagePlan.For(howmany_winner, lastQuota, Engine.Random, firstStageBots);
         topqualified_int = stage.Quota;
         finishscript.qualifiedint = stage.Quota;
         finishscript.totalint = stage.Total;

@@ -50,6 +50,9 @@ public sealed class GameSettings
         set => Set("frame_cap", FrameCaps.Contains(value) ? value : 0);
     }
 
+    /// <summary>Runs start with 60 racers instead of 31; the stages' quotas grow in proportion.</summary>
+    public bool BigLobby { get => Flag("big_lobby", false); set => Set("big_lobby", value ? 1 : 0); }
+
     public bool FrameRateOverlay { get => Flag("fps_overlay", false); set => Set("fps_overlay", value ? 1 : 0); }
 
     public OnScreenControls OnScreenControls

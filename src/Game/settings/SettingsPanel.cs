@@ -58,6 +58,7 @@ public sealed class SettingsPanel : Behaviour
             settings.Toggle(root, content, "Key: " + action, right + Down(i), () => settings.capturing == action ? "press a key" : KeyName(settings.Settings.KeyFor(action)), () => settings.capturing = action);
         }
         UiKit.Button(root, "restore keys", Vector2.Zero, right + Down(5) + new Vector2(0f, 8f), new Vector2(440f, 44f), "Restore default keys", Row, content.Ui.Panel, () => settings.Settings.RestoreDefaultKeys());
+        settings.Toggle(root, content, "Big lobby", right + Down(6) + new Vector2(0f, 16f), () => OnOff(settings.Settings.BigLobby), () => settings.Settings.BigLobby = !settings.Settings.BigLobby);
         UiKit.Button(root, "settings done", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(240f, 56f), "BACK", Accent, content.Ui.Panel, () =>
         {
             settings.Close();

@@ -354,9 +354,10 @@ public sealed class Scene
     {
         if (!current.ActiveInHierarchy) return null;
         if (string.Equals(current.Name, name, StringComparison.Ordinal)) return current;
-        foreach (SceneObject child in current.Children)
+        IReadOnlyList<SceneObject> children = current.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            SceneObject? found = FindByName(child, name);
+            SceneObject? found = FindByName(children[i], name);
             if (found != null) return found;
         }
         return null;
@@ -366,9 +367,11 @@ public sealed class Scene
     {
         if (!current.ActiveInHierarchy) return null;
         if (current.CompareTag(tag)) return current;
-        foreach (SceneObject child in current.Children)
+        // Indexed, not foreach: the children list is an interface here, and its enumerator would be garbage.
+        IReadOnlyList<SceneObject> children = current.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            SceneObject? found = FindByTag(child, tag);
+            SceneObject? found = FindByTag(children[i], tag);
             if (found != null) return found;
         }
         return null;
@@ -378,7 +381,8 @@ public sealed class Scene
     {
         if (!current.ActiveInHierarchy) return;
         if (current.CompareTag(tag)) found.Add(current);
-        foreach (SceneObject child in current.Children) CollectByTag(child, tag, found);
+        IReadOnlyList<SceneObject> children = current.Children;
+        for (int i = 0; i < children.Count; i++) CollectByTag(children[i], tag, found);
     }
 
     public override string ToString() => $"scene {Name} ({BuildIndex})";

@@ -10,9 +10,9 @@ internal sealed class Scheduler
 {
     private sealed class Entry
     {
-        public required Behaviour Owner;
-        public required string Name;
-        public required Action Call;
+        public Behaviour Owner = null!;
+        public string Name = null!;
+        public Action Call = null!;
         public double Due;
         public long Order;
         public bool Cancelled;
@@ -22,6 +22,8 @@ internal sealed class Scheduler
     private readonly HandlerErrors errors;
     // Kept sorted by due time, then by the order of scheduling.
     private readonly List<Entry> pending = new();
+    // Entries are reused: bots schedule jumps and get-ups all race long, and a fresh entry each time is garbage.
+    private readonly Stack<Entry> spare = new();
     private long nextOrder;
 
     public Scheduler(Clock clock, HandlerErrors errors)
@@ -32,7 +34,13 @@ internal sealed class Scheduler
 
     public void Schedule(Behaviour owner, string name, float delay, Action call)
     {
-        var entry = new Entry { Owner = owner, Name = name, Call = call, Due = clock.Time + delay, Order = nextOrder++ };
+        Entry entry = spare.Count > 0 ? spare.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Name = name;
+        entry.Call = call;
+        entry.Due = clock.Time + delay;
+        entry.Order = nextOrder++;
+        entry.Cancelled = false;
         int index = pending.Count;
         while (index > 0 && pending[index - 1].Due > entry.Due) index--;
         pending.Insert(index, entry);
@@ -75,7 +83,11 @@ internal sealed class Scheduler
             if (entry.Due > now) break;
             if (entry.Order >= lastOrder) { i++; continue; }
             pending.RemoveAt(i);
-            if (entry.Cancelled || !entry.Owner.IsAttached) continue;
+            if (entry.Cancelled || !entry.Owner.IsAttached)
+            {
+                Recycle(entry);
+                continue;
+            }
             try
             {
                 entry.Call();
@@ -84,9 +96,23 @@ internal sealed class Scheduler
             {
                 errors.Report(entry.Owner, entry.Name, error);
             }
+            Recycle(entry);
             // A call may have inserted or cancelled entries ahead of i: the scan restarts from there.
             i = 0;
         }
-        pending.RemoveAll(static e => e.Cancelled);
+        for (int k = pending.Count - 1; k >= 0; k--)
+        {
+            if (!pending[k].Cancelled) continue;
+            Recycle(pending[k]);
+            pending.RemoveAt(k);
+        }
+    }
+
+    private void Recycle(Entry entry)
+    {
+        entry.Owner = null!;
+        entry.Call = null!;
+        entry.Name = null!;
+        spare.Push(entry);
     }
 }

@@ -210,7 +210,9 @@ public sealed class UiEventSystem : SceneSystem
     {
         if (!o.ActiveInHierarchy) return;
         if (o.GetComponent<UiRect>() is { } rect && rect.Enabled) drawOrder.Add(rect);
-        foreach (SceneObject child in o.Children) Collect(child);
+        // Indexed: a foreach over the interface would make an enumerator per node every frame.
+        IReadOnlyList<SceneObject> children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i]);
     }
 
     private static bool TakesPointer(SceneObject o) =>

@@ -41,12 +41,16 @@ public class StageTests
     }
 
     [Theory]
-    [InlineData(0, 18, 23)]
-    [InlineData(1, 10, 13)]
-    public void Quotas_cover_their_whole_range(int stagesWon, int min, int max)
+    // stages won, first-stage bots, quota range: the big lobby's 60 racers scale the quotas by 60/31
+    [InlineData(0, 30, 18, 23)]
+    [InlineData(1, 30, 10, 13)]
+    [InlineData(0, 59, 35, 45)]
+    [InlineData(1, 59, 19, 26)]
+    [InlineData(2, 59, 1, 1)]
+    public void Quotas_cover_their_whole_range(int stagesWon, int firstStageBots, int min, int max)
     {
         var random = new GameRandom(7);
-        int[] quotas = Enumerable.Range(0, 400).Select(_ => StagePlan.For(stagesWon, 30, random).Quota).Distinct().Order().ToArray();
+        int[] quotas = Enumerable.Range(0, 400).Select(_ => StagePlan.For(stagesWon, 30, random, firstStageBots).Quota).Distinct().Order().ToArray();
         Assert.Equal(Enumerable.Range(min, max - min + 1), quotas);
     }
 

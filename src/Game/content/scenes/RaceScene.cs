@@ -42,12 +42,15 @@ public static class RaceScene
         AudioSource music = musicObject.AddComponent(new AudioSource { Clip = content.Sounds.RaceMusic, Loop = true, Volume = 0f, PlayOnStart = true });
         musicObject.AddComponent(new LevelMusicMixer { animator = musicAnimator, music = music });
 
+        var skins = new List<Platform.Rendering.Material>(content.Skins);
+        int firstStageBots = scene.Engine.Shared<RaceField>().FirstStageBots(scene.Engine.Shared<GameSettings>());
+        StartField.Fit(scene, built, skins, Math.Max(firstStageBots, StagePlan.FirstStageBots) + 1);
         mainmanager manager = scene.CreateObject("mainmanager").AddComponent(new mainmanager
         {
             botprefab = templates.Bot,
             playerprefab = templates.Player,
             botposes = new List<SceneObject>(built.StartPoints),
-            charmaterials = new List<Platform.Rendering.Material>(content.Skins),
+            charmaterials = skins,
             toppanel = hud.TopPanel,
             finishpanel_animator = hud.Banner,
             qualifiedcount_text = hud.Counter,
