@@ -20,6 +20,8 @@ public sealed class DoorScout
     private const float TryingReach = 3.2f;
     private const float TryingWidth = 1.6f;
     private const float TryingSeconds = 0.6f;
+    // Thrown back this well lined up with a door, it was that door; further out, the crowd shoved it into the next one.
+    private const float ThrownWidth = 0.9f;
     // A door is tried straight on, from this far in front of it, so the way there does not brush the doors beside it.
     private const float ApproachDistance = 2.6f;
     private const float ApproachReach = 0.6f;
@@ -125,7 +127,7 @@ public sealed class DoorScout
         if (seenOpen[row] >= 0)
         {
             int open = seenOpen[row];
-            bool thrownThere = (player.inbounce || !player.canMove) && !wasThrown && group[open].Position.Z - at.Z < TryingReach && MathF.Abs(group[open].Position.X - at.X) < TryingWidth;
+            bool thrownThere = (player.inbounce || !player.canMove) && !wasThrown && group[open].Position.Z - at.Z < TryingReach && MathF.Abs(group[open].Position.X - at.X) < ThrownWidth;
             wasThrown = player.inbounce || !player.canMove;
             if (!thrownThere) return Approach(group[open].Position, rowZ, at, open);
             // Thrown back where a racer seemed to go through: that sighting was wrong.
@@ -145,7 +147,8 @@ public sealed class DoorScout
         bool thrown = player.inbounce || !player.canMove;
         bool near = door.Z - at.Z < TryingReach && MathF.Abs(door.X - at.X) < TryingWidth;
         pressedFor = near ? pressedFor + dt : 0f;
-        if ((near && thrown && !wasThrown) || pressedFor > TryingSeconds) MarkLocked(known);
+        bool thrownHere = thrown && !wasThrown && near && MathF.Abs(door.X - at.X) < ThrownWidth;
+        if (thrownHere || pressedFor > TryingSeconds) MarkLocked(known);
         wasThrown = thrown;
         return Approach(door, rowZ, at, trying);
     }
