@@ -232,6 +232,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         ui.EndUnreportedPointers();
         device.EndGameFrame();
         scene.GetSystem<RenderWorld>().RecordGameFramePoses(Engine.Clock.FrameCount);
+        ui.RecordGameFramePoses(Engine.Clock.FrameCount);
     }
 
     public void Dispose()
@@ -256,7 +257,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         Rl.Raylib.BeginDrawing();
         DebugLines? debug = Engine.DebugDraw.Visible ? Engine.DebugDraw.Collect(Engine.ErrorLog.Write) : null;
         sceneRenderer.Draw(scene, width, height, frame, debug, frame, driver.Blend);
-        uiRenderer.Draw(scene, frame);
+        uiRenderer.Draw(scene, frame, frame, driver.Blend);
         gui.BeginPass(width, height);
         Engine.Loop.RunGuiPass(scene, gui);
         if (captureRequested || screenshotRequest != null)
