@@ -32,6 +32,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     private readonly RaylibInputDevice device;
     private readonly PointerFeed mouse = new();
     private readonly GameFrameDriver driver;
+    private readonly X11ClickWatcher? clicks = X11ClickWatcher.TryOpen();
     private double lastFrameStart = -1;
     private bool appliedVerticalSync;
     private bool mouseWasDown;
@@ -237,6 +238,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         if (disposed) return;
         disposed = true;
         Engine.Input.RemoveSource(Keyboard);
+        clicks?.Dispose();
         Engine.Audio.UseBackend(null);
         sceneRenderer.Dispose();
         textures.Dispose();
@@ -327,9 +329,13 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     {
         device.Poll();
         bool down = Rl.Raylib.IsMouseButtonDown(Rl.MouseButton.Left);
-        // The library records a press and release within one poll as a release alone (or a release and
-        // press as a press alone): the button went the other way and back in between.
-        bool bounced = down == mouseWasDown && (down ? Rl.Raylib.IsMouseButtonPressed(Rl.MouseButton.Left) : Rl.Raylib.IsMouseButtonReleased(Rl.MouseButton.Left));
+        (int presses, int releases) = clicks?.Take() ?? (0, 0);
+        bool ours = Rl.Raylib.IsWindowFocused() && Rl.Raylib.IsCursorOnScreen();
+        // The library records a press and release within one poll as nothing at all (at best as a release
+        // alone): the button went the other way and back in between. The X server's own count shows it.
+        bool bounced = down == mouseWasDown && (
+            (down ? Rl.Raylib.IsMouseButtonPressed(Rl.MouseButton.Left) : Rl.Raylib.IsMouseButtonReleased(Rl.MouseButton.Left))
+            || (ours && presses > 0 && releases > 0));
         mouseWasDown = down;
         mouse.Sample(Rl.Raylib.GetMousePosition(), down, bounced, Rl.Raylib.IsCursorOnScreen());
     }
