@@ -66,7 +66,7 @@ internal sealed class BareJitterWorld : IDisposable
     public int SolverIterations { set => world.SolverIterations = (value, world.SolverIterations.relaxation); }
 
     /// <summary>One step: the racers' and movers' work, then the engine's.</summary>
-    public void Step(float step)
+    public void Step(float step, bool multiThread = false)
     {
         time += step;
         foreach ((RigidBody body, Vector3 start, float phase) in racers)
@@ -95,7 +95,18 @@ internal sealed class BareJitterWorld : IDisposable
             JVector p = body.Position;
             body.Velocity = new JVector((target.X - p.X) / step, (target.Y - p.Y) / step, (target.Z - p.Z) / step);
         }
-        world.Step(step, multiThread: false);
+        world.Step(step, multiThread);
+    }
+
+    /// <summary>Every racer's position, bit for bit: two runs that end alike have the same sequence.</summary>
+    public IEnumerable<float> Positions()
+    {
+        foreach ((RigidBody body, _, _) in racers)
+        {
+            yield return body.Position.X;
+            yield return body.Position.Y;
+            yield return body.Position.Z;
+        }
     }
 
     public void Dispose() => world.Dispose();

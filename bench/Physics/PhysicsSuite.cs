@@ -10,6 +10,7 @@ namespace WobbleRush.Bench.Physics;
 /// same bodies stepped by Jitter2 alone (<see cref="BareJitterWorld"/>), runs of the two alternating:
 /// medians over the runs of each run's median and 99th percentile, and the wrapper's ratio of medians.
 /// Also how many racers ended below the floor (sunk or tunnelled) and the bytes allocated per step.
+/// Last, the engine's multi-threaded step on the bare world: its gain and whether it replays.
 /// Options for tuning: `--substeps N`, `--iterations N`.
 /// </summary>
 internal sealed class PhysicsSuite : IBenchSuite
@@ -58,7 +59,49 @@ internal sealed class PhysicsSuite : IBenchSuite
             report.Figure($"physics.{racers}.alloc_bytes_per_step", (double)bytes / (steps * Runs));
             report.Figure($"physics.{racers}.below_floor", below);
         }
+        MultiThreadExperiment(report);
         return 0;
+    }
+
+    /// <summary>
+    /// The engine's multi-threaded step on the bare world at 300 racers: its speed against the single
+    /// thread, and whether two runs (and the single-threaded run) end with every racer in the same place.
+    /// </summary>
+    private void MultiThreadExperiment(BenchReport report)
+    {
+        const int racers = 300, steps = 600;
+        var single = new List<double>();
+        var multi = new List<double>();
+        float[]? reference = null;
+        bool repeats = true, matchesSingle = true;
+        for (int run = 0; run < Runs; run++)
+        {
+            (double singleMs, float[] singleEnd) = MeasureBareEnd(racers, steps, multiThread: false);
+            (double multiMs, float[] multiEnd) = MeasureBareEnd(racers, steps, multiThread: true);
+            single.Add(singleMs);
+            multi.Add(multiMs);
+            reference ??= multiEnd;
+            repeats &= multiEnd.AsSpan().SequenceEqual(reference);
+            matchesSingle &= multiEnd.AsSpan().SequenceEqual(singleEnd);
+        }
+        report.Figure($"physics.{racers}.bare_multithread_step_ms_p50", BenchReport.Percentile(multi, 0.5));
+        report.Figure($"physics.{racers}.multithread_gain", BenchReport.Percentile(single, 0.5) / BenchReport.Percentile(multi, 0.5));
+        report.Figure($"physics.{racers}.multithread_repeats", repeats ? 1 : 0);
+        report.Figure($"physics.{racers}.multithread_matches_single", matchesSingle ? 1 : 0);
+    }
+
+    private (double Median, float[] End) MeasureBareEnd(int racers, int steps, bool multiThread)
+    {
+        using var bare = new BareJitterWorld(PhysicsBenchLayout.Make(racers, 5));
+        for (int i = 0; i < WarmUpSteps; i++) bare.Step(Step, multiThread);
+        var times = new List<double>(steps);
+        for (int i = 0; i < steps; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            bare.Step(Step, multiThread);
+            times.Add(BenchReport.Milliseconds(start, Stopwatch.GetTimestamp()));
+        }
+        return (BenchReport.Percentile(times, 0.5), bare.Positions().ToArray());
     }
 
     private (List<double> Times, long Bytes, int Below) Measure(int racers, int steps)
@@ -71,6 +114,8 @@ internal sealed class PhysicsSuite : IBenchSuite
 
         if (subSteps is int n) world.SubSteps = n;
         if (iterations is int k) world.SolverIterations = k;
+        // Like for like with the single-threaded control; the threaded step has its own figures below.
+        world.MultiThreadedFrom = int.MaxValue;
         host.RunFrames(WarmUpSteps);
         var times = new List<double>(steps);
         long allocated = GC.GetAllocatedBytesForCurrentThread();

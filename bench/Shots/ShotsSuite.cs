@@ -142,13 +142,13 @@ internal sealed class ShotsSuite : IBenchSuite
         return frames.Count == 0 ? double.NaN : 1000.0 / frames[frames.Count / 2];
     }
 
+    /// <summary>A real knock-down: thrown back and up the way a bumper throws, tipping over, shot mid-tumble.</summary>
     private void KnockDown(CharacterControls player, string name)
     {
-        if (player.playeranimator == null) return;
-        player.playeranimator.SetBool(AnimationNames.FallBool, true);
-        Seconds(0.7);
+        player.playerkick();
+        player.HitPlayerforjump(new System.Numerics.Vector3(0f, 6f, -7f), 0.6f);
+        Seconds(0.45);
         Shot($"{name}-knockdown");
-        player.playeranimator.SetBool(AnimationNames.FallBool, false);
     }
 
     private void Results()
@@ -158,8 +158,13 @@ internal sealed class ShotsSuite : IBenchSuite
         Until(() => results.winnerpanel.ActiveSelf || results.loserpanel.ActiveSelf, 30);
         Seconds(0.8);
         Shot("results");
-        if (!results.winnerpanel.ActiveSelf) return;
-        results.winnergetbutton();
+        // Eliminated, the tour still shows the roulette and its ad card, as a qualified player would see them.
+        if (results.winnerpanel.ActiveSelf) results.winnergetbutton();
+        else
+        {
+            host.Engine.Ads.ShowInterstitial();
+            results.levelselectscript.randomselect();
+        }
         Seconds(1.5);
         Shot("roulette-ad");
         host.Engine.Ads.CloseInterstitial();

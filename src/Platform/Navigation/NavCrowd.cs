@@ -17,6 +17,8 @@ public sealed class NavCrowd
     private const float ArriveTolerance = 0.02f;
     private const float AvoidanceHorizon = 1f;
     private const float NeighbourRange = 6f;
+    // Cells of the neighbour grid: small against the range, so a packed crowd is searched only close by.
+    private const float NeighbourCell = 3f;
     private const int MaxNeighbours = 8;
     // Agents on layers farther apart than this (a bridge over a floor) ignore each other.
     private const float SameLayer = 1.5f;
@@ -105,7 +107,7 @@ public sealed class NavCrowd
         Gather();
         PlanPending();
         for (int i = 0; i < activeCount; i++) preferred[i] = Steer(active[i], i, dt);
-        grid.Build(position.AsSpan(0, activeCount), NeighbourRange);
+        grid.Build(position.AsSpan(0, activeCount), NeighbourCell);
         for (int i = 0; i < activeCount; i++) Finish(active[i], Avoid(i, dt), dt);
     }
 
@@ -269,23 +271,36 @@ public sealed class NavCrowd
         return false;
     }
 
-    /// <summary>The nearest agents on the same layer within range, nearest first.</summary>
+    /// <summary>
+    /// The nearest agents on the same layer within range, nearest first. The grid is searched in square
+    /// rings of cells outward from the agent's own, and stops once no cell farther out can hold anyone
+    /// nearer than the nearest found: in a packed crowd that is a step or two away, not the whole range.
+    /// </summary>
     private int FindNeighbours(int index)
     {
         Vector2 at = position[index];
         float y = active[index].Position.Y;
         int found = 0;
         int cx = grid.Cell(at.X), cz = grid.Cell(at.Y);
-        for (int z = cz - 1; z <= cz + 1; z++)
+        for (int ring = 0; ; ring++)
         {
-            for (int x = cx - 1; x <= cx + 1; x++)
+            // Everyone in this ring or beyond is at least this far away.
+            float reach = (ring - 1) * NeighbourCell;
+            if (reach > NeighbourRange) break;
+            if (found == MaxNeighbours && reach > 0f && reach * reach > nearestDistance[found - 1]) break;
+            for (int z = cz - ring; z <= cz + ring; z++)
             {
-                for (int other = grid.First(x, z); other >= 0; other = grid.Next(other))
+                // Inner rows of the ring hold just its two side cells.
+                int step = z == cz - ring || z == cz + ring ? 1 : Math.Max(1, 2 * ring);
+                for (int x = cx - ring; x <= cx + ring; x += step)
                 {
-                    if (other == index || MathF.Abs(active[other].Position.Y - y) > SameLayer) continue;
-                    float d = Vector2.DistanceSquared(position[other], at);
-                    if (d > NeighbourRange * NeighbourRange) continue;
-                    found = Insert(other, d, found);
+                    for (int other = grid.First(x, z); other >= 0; other = grid.Next(other))
+                    {
+                        if (other == index || !grid.IsIn(other, x, z) || MathF.Abs(active[other].Position.Y - y) > SameLayer) continue;
+                        float d = Vector2.DistanceSquared(position[other], at);
+                        if (d > NeighbourRange * NeighbourRange) continue;
+                        found = Insert(other, d, found);
+                    }
                 }
             }
         }

@@ -5,7 +5,8 @@ using WobbleRush.Platform.Scenes;
 namespace WobbleRush.Platform.Physics;
 
 /// <summary>
-/// The rigid-body simulation of one scene, on the Jitter2 engine, single-threaded and deterministic.
+/// The rigid-body simulation of one scene, on the Jitter2 engine, deterministic (a large world steps on the
+/// engine's worker threads, ending each step as it would on one).
 /// Each physics step, after the step's handlers: structure and outside moves are taken in, queued
 /// actions are applied, the engine integrates (in <see cref="SubSteps"/> sub-steps), objects are placed
 /// from their bodies, then trigger and contact events are delivered.
@@ -63,6 +64,13 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         get => world.SubstepCount;
         set => world.SubstepCount = AtLeastOne(value, nameof(SubSteps));
     }
+
+    /// <summary>
+    /// Moving bodies from which a step is spread over the engine's worker threads. In its deterministic
+    /// mode the engine ends such a step bit for bit as on one thread, so seeded games still replay; below
+    /// this many the hand-over costs more than it saves. <see cref="int.MaxValue"/> keeps to one thread.
+    /// </summary>
+    public int MultiThreadedFrom { get; set; } = 120;
 
     /// <summary>Contact-solver iterations per sub-step.</summary>
     public int SolverIterations
@@ -132,7 +140,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         for (int i = 0; i < links.Count; i++) SyncLink(links[i], step);
         ApplyQueuedActions(step);
         surfacesPending = true;
-        world.Step(step, multiThread: false);
+        world.Step(step, multiThread: bodies.Count >= MultiThreadedFrom);
         AfterIntegration();
         FindTriggerPairs();
         FindContactPairs();

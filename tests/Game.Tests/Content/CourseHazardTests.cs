@@ -61,6 +61,9 @@ public class CourseHazardTests
         CourseLayout course = Build(level);
         Assert.NotEmpty(course.Hazards.Bumpers);
         Assert.NotEmpty(course.Hazards.PadPairs);
+        // A throw fades linearly over the stun: it carries the player force × offset × stun / 2 across the course.
+        float halfWidth = course.Blocks.Where(b => b.Role == BlockRole.Floor).Max(b => b.Size.X) / 2f;
+        Assert.All(course.Hazards.PadPairs, pads => Assert.True(pads.Force * pads.OffsetX * pads.StunTime / 2f >= halfWidth * 0.6f, $"{pads.Name} throws too short"));
         IEnumerable<Vector3> points = course.Groups.SelectMany(g => g).Concat(course.StartPoints.Select(p => p with { Y = 0f }));
         Assert.All(points, p => Assert.False(InHazard(course, p with { Y = 0.5f }, BeanLayout.Radius), $"{course.Name}: {p} is inside a hazard"));
     }

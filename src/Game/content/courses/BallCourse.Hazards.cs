@@ -8,8 +8,8 @@ namespace WobbleRush.Game.Content;
 public static partial class BallCourse
 {
     public const float BumperForce = 300f;
-    public const float PadForce = 2.2f;
-    public const float PadStun = 0.8f;
+    public const float PadForce = 2.4f;
+    public const float PadStun = 1f;
 
     /// <summary>The fruit's pen: a square of cheese walls in the middle of the meadow.</summary>
     public static readonly Vector3 PenCentre = new(0f, 0f, 27f);

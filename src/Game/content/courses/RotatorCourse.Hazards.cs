@@ -15,8 +15,8 @@ public static partial class RotatorCourse
     public const float SpeedwayBumperZ = 41.25f;
 
     /// <summary>Side pads throw at this many m/s per metre of their offset from the middle.</summary>
-    public const float PadForce = 2.6f;
-    public const float PadStun = 0.8f;
+    public const float PadForce = 3f;
+    public const float PadStun = 1f;
 
     /// <summary>Respawn volumes, each just past a section: the start (past the dip), disc 1, disc 2, the fork, disc 3 and disc 4.</summary>
     public static readonly ImmutableArray<float> RespawnZ = [15.5f, 35.5f, 55.5f, 83f, 100.5f, 123.5f];

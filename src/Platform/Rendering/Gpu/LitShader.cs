@@ -3,10 +3,11 @@ using Rl = Raylib_cs;
 
 namespace WobbleRush.Platform.Rendering.Gpu;
 
-/// <summary>Our surface shader: one directional light, hemispheric ambient, a highlight, a rim light, blob shadows from the shadow mask, and linear fog.</summary>
+/// <summary>Our surface shader: one directional light, hemispheric ambient, a highlight, a rim light, blob shadows from the shadow mask, baked shadows of still scenery, and linear fog.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private const int MaskSlot = 1;
+    private const int StillMaskSlot = 2;
 
     private const string VertexSource = """
         #version 330
@@ -53,7 +54,18 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 shadowArea;      // min x, min z, 1 / size, lowest height
         uniform float shadowHeightRange;
         uniform vec4 rim;             // colour, strength
+        uniform sampler2D stillMask;  // the baked shadows of still scenery, same channels
+        uniform vec4 stillArea;       // min x, min z, 1 / width, 1 / depth
+        uniform vec2 stillHeights;    // lowest height, height range
         out vec4 finalColour;
+        float shadowFrom(sampler2D mask, vec2 maskUv, float lowest, float range, vec3 n)
+        {
+            if (maskUv.x <= 0.0 || maskUv.y <= 0.0 || maskUv.x >= 1.0 || maskUv.y >= 1.0) return 1.0;
+            vec4 m = texture(mask, maskUv);
+            float below = lowest + m.g * range - worldPosition.y;
+            if (below <= -0.05) return 1.0;
+            return 1.0 - shadowStrength * smoothstep(0.0, 0.7, m.r) * clamp(1.0 - below / 10.0, 0.0, 1.0) * clamp(n.y * 1.5, 0.0, 1.0);
+        }
         void main()
         {
             vec4 albedo = texture(texture0, uv) * colDiffuse * tint;
@@ -62,15 +74,9 @@ internal sealed unsafe class LitShader : IDisposable
             float diffuse = max(dot(n, -lightDirection), 0.0);
             float sky = 0.5 + 0.5 * n.y;
             vec3 ambient = ambientColour * mix(0.55, 1.0, sky);
-            float shade = 1.0;
-            vec2 maskUv = (worldPosition.xz - shadowArea.xy) * shadowArea.z;
-            if (maskUv.x > 0.0 && maskUv.y > 0.0 && maskUv.x < 1.0 && maskUv.y < 1.0)
-            {
-                vec4 mask = texture(shadowMask, maskUv);
-                float below = shadowArea.w + mask.g * shadowHeightRange - worldPosition.y;
-                if (below > -0.05)
-                    shade = 1.0 - shadowStrength * smoothstep(0.0, 0.7, mask.r) * clamp(1.0 - below / 10.0, 0.0, 1.0) * clamp(n.y * 1.5, 0.0, 1.0);
-            }
+            float shade = min(
+                shadowFrom(shadowMask, (worldPosition.xz - shadowArea.xy) * shadowArea.z, shadowArea.w, shadowHeightRange, n),
+                shadowFrom(stillMask, (worldPosition.xz - stillArea.xy) * stillArea.zw, stillHeights.x, stillHeights.y, n));
             vec3 toEye = normalize(viewPosition - worldPosition);
             vec3 halfway = normalize(toEye - lightDirection);
             float highlight = pow(max(dot(n, halfway), 0.0), 48.0) * glossiness * step(0.0, diffuse);
@@ -87,7 +93,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int mvp, matModel, matNormal, colDiffuse, texture0, shadowMask;
-    private readonly int uvTransform, lightDirection, lightColour, ambientColour, emission, viewPosition, fogColour, fog, glossiness, shadowStrength, shadowArea, shadowHeightRange, rim;
+    private readonly int uvTransform, lightDirection, lightColour, ambientColour, emission, viewPosition, fogColour, fog, glossiness, shadowStrength, shadowArea, shadowHeightRange, rim, stillMask, stillArea, stillHeights;
     private Vector4 frameFog;
 
     public LitShader()
@@ -106,6 +112,9 @@ internal sealed unsafe class LitShader : IDisposable
         shadowArea = Location("shadowArea");
         shadowHeightRange = Location("shadowHeightRange");
         rim = Location("rim");
+        stillMask = Location("stillMask");
+        stillArea = Location("stillArea");
+        stillHeights = Location("stillHeights");
         mvp = Location("mvp");
         matModel = Location("matModel");
         matNormal = Location("matNormal");
@@ -118,8 +127,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool IsValid => Shader.Id > 0 && Shader.Id != Rl.Rlgl.GetShaderIdDefault();
 
-    public void SetFrame(Vector3 lightDir, Vector3 lightCol, Vector3 ambient, Vector3 eye, Vector3 fogCol, float fogStart, float fogEnd, bool fogOn, float shadow, Vector4 maskArea, float maskHeightRange, Vector4 rimLight)
+    public void SetFrame(Vector3 lightDir, Vector3 lightCol, Vector3 ambient, Vector3 eye, Vector3 fogCol, float fogStart, float fogEnd, bool fogOn, float shadow, Vector4 maskArea, float maskHeightRange, Vector4 rimLight, Vector4 stillMaskArea, Vector2 stillMaskHeights)
     {
+        Rl.Raylib.SetShaderValue(Shader, stillArea, &stillMaskArea, Rl.ShaderUniformDataType.Vec4);
+        Rl.Raylib.SetShaderValue(Shader, stillHeights, &stillMaskHeights, Rl.ShaderUniformDataType.Vec2);
         Rl.Raylib.SetShaderValue(Shader, rim, &rimLight, Rl.ShaderUniformDataType.Vec4);
         Rl.Raylib.SetShaderValue(Shader, shadowArea, &maskArea, Rl.ShaderUniformDataType.Vec4);
         Rl.Raylib.SetShaderValue(Shader, shadowHeightRange, &maskHeightRange, Rl.ShaderUniformDataType.Float);
@@ -145,14 +156,17 @@ internal sealed unsafe class LitShader : IDisposable
     /// Binds the shader and the shadow mask for a run of draws. Draws go straight to GL through rlgl, with
     /// no program switch between them: on software GL each switch costs more than the draw.
     /// </summary>
-    public void Begin(uint maskTexture)
+    public void Begin(uint maskTexture, uint stillMaskTexture)
     {
         Rl.Rlgl.EnableShader(Shader.Id);
-        int slot0 = 0, slot1 = MaskSlot;
+        int slot0 = 0, slot1 = MaskSlot, slot2 = StillMaskSlot;
         Rl.Rlgl.SetUniform(texture0, &slot0, (int)Rl.ShaderUniformDataType.Int, 1);
         Rl.Rlgl.SetUniform(shadowMask, &slot1, (int)Rl.ShaderUniformDataType.Int, 1);
+        Rl.Rlgl.SetUniform(stillMask, &slot2, (int)Rl.ShaderUniformDataType.Int, 1);
         Rl.Rlgl.ActiveTextureSlot(MaskSlot);
         Rl.Rlgl.EnableTexture(maskTexture);
+        Rl.Rlgl.ActiveTextureSlot(StillMaskSlot);
+        Rl.Rlgl.EnableTexture(stillMaskTexture);
         Rl.Rlgl.ActiveTextureSlot(0);
     }
 
@@ -172,6 +186,8 @@ internal sealed unsafe class LitShader : IDisposable
     public void End()
     {
         Rl.Rlgl.DisableVertexArray();
+        Rl.Rlgl.ActiveTextureSlot(StillMaskSlot);
+        Rl.Rlgl.DisableTexture();
         Rl.Rlgl.ActiveTextureSlot(MaskSlot);
         Rl.Rlgl.DisableTexture();
         Rl.Rlgl.ActiveTextureSlot(0);

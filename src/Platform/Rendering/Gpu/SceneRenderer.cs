@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextureCache textures;
     private readonly LitShader shader = new();
     private readonly ShadowMask shadows = new();
+    private readonly StillShadowMask stillShadows = new();
     private readonly StaticBatches batches;
     private readonly Vector4[] casters = new Vector4[MaxCasters];
     private readonly (Vector3 Centre, Vector3 Extents)[] stillCasters = new (Vector3, Vector3)[MaxStillCasters];
@@ -84,7 +85,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batches.Update(renderers, boxes, Batchable, frame);
         DirectionalLight? sunLight = world.Light;
         Vector3 towardGround = sunLight != null ? Vector3.Normalize(sunLight.Object.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
-        if (camera != null) shadows.Draw(camera.DrawnPosition, camera.DrawnForward, casters.AsSpan(0, casterCount), stillCasters.AsSpan(0, stillCount), towardGround);
+        stillShadows.Update(stillCasters.AsSpan(0, stillCount), towardGround);
+        if (camera != null) shadows.Draw(camera.DrawnPosition, camera.DrawnForward, casters.AsSpan(0, casterCount));
 
         Rl.Raylib.ClearBackground(GpuConvert.Color(settings.SkyHorizon));
         if (camera == null) return;
@@ -113,9 +115,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 lightColour = light != null ? GpuConvert.Unit(light.Colour, light.Intensity) : new Vector3(0.9f);
         shader.SetFrame(lightDirection, lightColour, GpuConvert.Unit(settings.AmbientColour, settings.AmbientIntensity), eye,
             GpuConvert.Unit(settings.FogColour), settings.FogStart, settings.FogEnd, settings.FogEnabled, settings.ShadowStrength, shadows.Area, shadows.Range,
-            new Vector4(GpuConvert.Unit(settings.SkyHorizon), settings.RimStrength));
+            new Vector4(GpuConvert.Unit(settings.SkyHorizon), settings.RimStrength), stillShadows.Area, stillShadows.Heights);
 
-        shader.Begin(shadows.Texture.Id);
+        shader.Begin(shadows.Texture.Id, stillShadows.Texture.Id);
         foreach (StaticBatches.Batch batch in batches.All)
         {
             foreach (var part in batch.Parts)
@@ -156,6 +158,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batches.Clear();
         meshes.Dispose();
         shadows.Dispose();
+        stillShadows.Dispose();
         shader.Dispose();
     }
 
@@ -235,7 +238,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!r.CastsShadow) continue;
             if (!r.ShadowWhenStill && r.StillFrames >= StillAfterFrames)
             {
-                // Still scenery throws its shadow along the light instead of a blob.
+                // Still scenery throws its shadow along the light, baked, instead of a blob.
                 if (stillCount < MaxStillCasters) stillCasters[stillCount++] = boxes[i];
                 continue;
             }
