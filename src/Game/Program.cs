@@ -55,7 +55,7 @@ internal static class Program
         var window = new WindowOptions { Title = "Wobble Rush", ScreenshotDirectory = ScreenshotFolder(), ScreenshotPrefix = ApplicationName };
         // The player's settings live beside the progress, in a file of their own.
         SavedProgress settingsFile = SavedProgress.AtPath(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "settings"));
-        return WindowHost.Run(options, window, host =>
+        int exitCode = WindowHost.Run(options, window, host =>
         {
             settingsFile.AttachLog(host.Engine.ErrorLog);
             GameSettings settings = host.Engine.Shared<GameSettings>();
@@ -65,5 +65,13 @@ internal static class Program
             host.Engine.Scenes.LoadNow(SceneNames.MainSceneIndex);
             if (Environment.GetEnvironmentVariable(LaunchProbeVariable) == "1") ReportFirstFrame(host);
         });
+        // As for the progress: a settings write that failed gets one more try, and what the settings file
+        // had to say (moved aside as damaged) is said even when no window opened to take it.
+        settingsFile.Flush();
+        if (exitCode != 0)
+        {
+            foreach (string line in settingsFile.TakeUnreportedErrors()) Console.Error.WriteLine("[error] " + line);
+        }
+        return exitCode;
     }
 }

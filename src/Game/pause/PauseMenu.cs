@@ -25,12 +25,16 @@ public sealed class PauseMenu : Behaviour
 
     public bool IsOpen => panel.ActiveSelf;
 
+    private bool settingsFromMenu;
+
     /// <summary>Builds the closed menu on its own canvas, over everything else in the scene.</summary>
     public static PauseMenu Build(Scene scene, GameContent content, bool inRace)
     {
         SceneObject canvas = UiKit.Canvas(scene, "Pause", sortOrder: 100);
         PauseMenu menu = canvas.AddComponent<PauseMenu>();
         menu.pausesGame = inRace;
+        // Mouse and touch players have no Esc key to hand: a small button opens the same menu.
+        if (inRace) UiKit.Button(canvas, "pause button", new Vector2(1f, 0f), new Vector2(-20f, 16f), new Vector2(64f, 64f), "II", SettingsPanel.Row, content.Ui.Panel, menu.Open);
         SceneObject root = scene.CreateObject("pause panel", canvas);
         root.AddComponent<UiRect>().Stretch();
         // Covers the whole window, so nothing underneath takes a click while the menu is up.
@@ -50,7 +54,11 @@ public sealed class PauseMenu : Behaviour
             Colour colour = i == 0 ? SettingsPanel.Accent : SettingsPanel.Row;
             UiKit.Button(box, labels[i].ToLowerInvariant(), new Vector2(0.5f, 0f), new Vector2(0f, 100f + i * 76f), new Vector2(320f, 60f), labels[i], colour, content.Ui.Panel, actions[i]);
         }
-        menu.settings = SettingsPanel.Build(canvas, content);
+        menu.settings = SettingsPanel.Build(canvas, content, () =>
+        {
+            menu.panel.SetActive(menu.settingsFromMenu);
+            if (!menu.settingsFromMenu) menu.Engine.Loop.Paused = false;
+        });
         root.SetActive(false);
         return menu;
     }
@@ -71,6 +79,7 @@ public sealed class PauseMenu : Behaviour
 
     public void OpenSettings()
     {
+        settingsFromMenu = IsOpen;
         panel.SetActive(false);
         settings.Open();
     }
@@ -102,7 +111,9 @@ public sealed class PauseMenu : Behaviour
         else if (settings.IsOpen)
         {
             settings.Close();
-            panel.SetActive(true);
+            // Back where the settings were opened from: this menu, or (the menu scene's settings button) nothing.
+            panel.SetActive(settingsFromMenu);
+            if (!settingsFromMenu) Engine.Loop.Paused = false;
         }
         else if (IsOpen) Resume();
         else Open();

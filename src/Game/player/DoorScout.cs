@@ -36,6 +36,8 @@ public sealed class DoorScout
 
     // A racer is through a row once past this line behind it, short of the door points.
     private const float SeenThrough = 1f;
+    // Farther than this in one frame is a respawn, not a run through a door.
+    private const float StepLimit = 0.5f;
 
     private readonly bool[][] locked = new bool[Rows][];
     private readonly int[] seenOpen = { -1, -1, -1, -1, -1, -1, -1 };
@@ -105,12 +107,12 @@ public sealed class DoorScout
                 int door = Nearest(group, p.X);
                 // Through a doorway on foot: not round the end of the row, not over it.
                 bool inDoorway = MathF.Abs(group[door].Position.X - p.X) < DoorCourse.DoorWidth / 2f && p.Y < DoorCourse.DoorHeight;
-                if (lastZ[i] < line && p.Z >= line && lastZ[i] > line - 2f && inDoorway)
+                if (lastZ[i] < line && p.Z >= line && p.Z - lastZ[i] < StepLimit && inDoorway)
                 {
                     seenOpen[r] = door;
                     OpenSeen++;
                 }
-                else if (racer.inbounce && !lastThrown[i] && p.Z < line && p.Z > line - ThrownReach - 1f)
+                else if (racer.inbounce && !lastThrown[i] && p.Z < line && p.Z > line - ThrownReach - 1f && MathF.Abs(group[door].Position.X - p.X) < ThrownWidth)
                 {
                     locked[r] ??= new bool[group.Length];
                     locked[r][door] = true;

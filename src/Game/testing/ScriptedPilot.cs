@@ -2,6 +2,7 @@ using System.Numerics;
 using WobbleRush.Platform.Testing;
 using WobbleRush.Platform.Input;
 using WobbleRush.Platform.Navigation;
+using WobbleRush.Platform.Physics;
 using WobbleRush.Platform.Scenes;
 
 namespace WobbleRush.Game.Testing;
@@ -24,6 +25,10 @@ public sealed class ScriptedPilot : IInputSource
     private const float NoHeadwaySeconds = 3f;
     private const float SidestepMetres = 4f;
     private const float SidestepSeconds = 1.2f;
+    private const float RecoilSeconds = 0.25f;
+    // A propeller arm or a side pad this near the feet, at the height of the ground the player runs on, is jumped.
+    private const float SweeperReach = 1.3f;
+    private const float SweeperHeight = 1f;
     // The way counts as ending short where its end lies this far from the goal; the leap starts this near the end.
     private const float ShortWayMetres = 2f;
     private const float LeapReach = 1.2f;
@@ -44,6 +49,10 @@ public sealed class ScriptedPilot : IInputSource
     private float noHeadwayFor;
     private float sidestepFor;
     private Vector3 sidestep;
+    private Vector3 heading;
+    private readonly List<(SceneObject Blade, float HalfLength)> sweepers = new();
+    private bool wasDown;
+    private float recoilFor;
 
     /// <param name="findGoal">Where the player should go in a scene (a point past the finish line), or null where it has nowhere to go.</param>
     /// <param name="seed">Seeds the pilot's own choices (which way to sidestep), apart from the game's.</param>
@@ -81,13 +90,31 @@ public sealed class ScriptedPilot : IInputSource
             WaitOut(dt);
             return;
         }
+        if (wasDown)
+        {
+            // Up again: a step back from what knocked it over, so it does not brush on into the next locked door.
+            wasDown = false;
+            recoilFor = RecoilSeconds;
+        }
 
         Vector3 feet = player.Object.Position - new Vector3(0f, player.distToGround, 0f);
         Vector3 corner = NextCorner(feet, goal.Value, dt);
+        if (recoilFor > 0f && heading != Vector3.Zero)
+        {
+            recoilFor -= dt;
+            if (StickToward(player.cam, -heading, out float bh, out float bv))
+            {
+                input.AddAxis(InputNames.Horizontal, bh);
+                input.AddAxis(InputNames.Vertical, bv);
+                IsSteering = true;
+            }
+            return;
+        }
         bool leap = sidestepFor <= 0f && WayEndsShort(feet, goal.Value);
         Vector3 toward = (sidestepFor > 0f ? sidestep : leap ? goal.Value : corner) - feet;
         toward.Y = 0f;
         if (toward.LengthSquared() < 1e-4f) return;
+        heading = Vector3.Normalize(toward);
         WatchHeadway(feet, goal.Value, toward, dt);
 
         if (!StickToward(player.cam, toward, out float h, out float v)) return;
@@ -99,7 +126,7 @@ public sealed class ScriptedPilot : IInputSource
             Leaps++;
             input.PressButton(InputNames.Jump);
         }
-        else if (WantsJump(dt)) input.PressButton(InputNames.Jump);
+        else if (WantsJump(dt) || SweeperNear(feet)) input.PressButton(InputNames.Jump);
     }
 
     // At the end of a way that stops well short of the goal: there is ground beyond that the surface does not join.
@@ -120,6 +147,7 @@ public sealed class ScriptedPilot : IInputSource
     /// </summary>
     private void WaitOut(float dt)
     {
+        wasDown = true;
         stuckFor = jumpFor = 0f;
         noHeadwayFor += dt;
         sincePlan = ReplanSeconds;
@@ -137,6 +165,15 @@ public sealed class ScriptedPilot : IInputSource
             surface = null;
             bestDistance = float.PositiveInfinity;
             noHeadwayFor = sidestepFor = 0f;
+            sweepers.Clear();
+            foreach (Bounce bounce in active.FindObjectsOfType<Bounce>())
+            {
+                if (bounce.bouncepervane && bounce.Object.GetComponent<BoxShape>() is { } blade) sweepers.Add((bounce.Object, blade.Size.Z / 2f));
+            }
+            foreach (jump_bounce pad in active.FindObjectsOfType<jump_bounce>())
+            {
+                if (pad.Object.GetComponent<BoxShape>() is { } box) sweepers.Add((pad.Object, box.Size.Z / 2f));
+            }
         }
         if (player == null || !player.Object.IsAlive)
         {
@@ -220,6 +257,23 @@ public sealed class ScriptedPilot : IInputSource
         h /= larger;
         v /= larger;
         return true;
+    }
+
+    // A player hops over a sweeping arm or a side pad rather than be knocked down or thrown by it.
+    private bool SweeperNear(Vector3 feet)
+    {
+        for (int i = 0; i < sweepers.Count; i++)
+        {
+            (SceneObject blade, float half) = sweepers[i];
+            Vector3 centre = blade.Position;
+            if (MathF.Abs(centre.Y - feet.Y) > SweeperHeight) continue;
+            Vector3 along = blade.Forward;
+            Vector3 d = feet - centre;
+            float t = Math.Clamp(d.X * along.X + d.Z * along.Z, -half, half);
+            float dx = d.X - t * along.X, dz = d.Z - t * along.Z;
+            if (dx * dx + dz * dz < SweeperReach * SweeperReach) return true;
+        }
+        return false;
     }
 
     private bool WantsJump(float dt)

@@ -36,6 +36,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     private double lastFrameStart = -1;
     private bool appliedVerticalSync;
     private bool mouseWasDown;
+    private int displayRefresh;
     private string? screenshotRequest;
     private bool captureRequested;
     private Texture? captured;
@@ -88,7 +89,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     /// <summary>Drawn frames wait for the display's refresh.</summary>
     public bool VerticalSync { get; set; }
 
-    /// <summary>At most this many drawn frames per second; zero or less draws as fast as it can (or at the refresh, with vertical sync).</summary>
+    /// <summary>At most this many drawn frames per second; zero or less: at the display's refresh with vertical sync, otherwise as fast as it can.</summary>
     public int FrameCap { get; set; }
 
     /// <summary>Fullscreen (borderless, at the monitor's size) or a window.</summary>
@@ -231,6 +232,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         ui.EndUnreportedPointers();
         device.EndGameFrame();
         scene.GetSystem<RenderWorld>().RecordGameFramePoses(Engine.Clock.FrameCount);
+        ui.RecordGameFramePoses(Engine.Clock.FrameCount);
     }
 
     public void Dispose()
@@ -255,7 +257,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         Rl.Raylib.BeginDrawing();
         DebugLines? debug = Engine.DebugDraw.Visible ? Engine.DebugDraw.Collect(Engine.ErrorLog.Write) : null;
         sceneRenderer.Draw(scene, width, height, frame, debug, frame, driver.Blend);
-        uiRenderer.Draw(scene, frame);
+        uiRenderer.Draw(scene, frame, frame, driver.Blend);
         gui.BeginPass(width, height);
         Engine.Loop.RunGuiPass(scene, gui);
         if (captureRequested || screenshotRequest != null)
@@ -279,12 +281,25 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     {
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Raylib.SwapScreenBuffer();
-        if (FrameCap > 0 && !VerticalSync)
+        int cap = EffectiveFrameCap();
+        if (cap > 0)
         {
-            double wait = lastFrameStart + 1.0 / FrameCap - clock.Elapsed.TotalSeconds;
+            double wait = lastFrameStart + 1.0 / cap - clock.Elapsed.TotalSeconds;
             if (wait > 0) Rl.Raylib.WaitTime(wait);
         }
         Rl.Raylib.PollInputEvents();
+    }
+
+    /// <summary>
+    /// The player's cap, or with vertical sync the display's refresh rate: where the driver does not honour
+    /// vertical sync (a virtual display, some drivers) the window would otherwise draw as fast as it can.
+    /// </summary>
+    private int EffectiveFrameCap()
+    {
+        if (FrameCap > 0) return FrameCap;
+        if (!VerticalSync) return 0;
+        if (displayRefresh == 0) displayRefresh = Math.Max(0, Rl.Raylib.GetMonitorRefreshRate(Rl.Raylib.GetCurrentMonitor())) is var hz and > 0 ? hz : 60;
+        return displayRefresh;
     }
 
     private void SaveRequestedScreenshot(Texture shot, string path)
@@ -360,6 +375,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         if (device.WasPressedThisPoll(Key.F11) || (alt && device.WasPressedThisPoll(Key.Enter)))
         {
             Rl.Raylib.ToggleBorderlessWindowed();
+            displayRefresh = 0;
             FullscreenToggled?.Invoke(Fullscreen);
         }
         if (device.WasPressedThisPoll(Key.F3)) Engine.DebugDraw.Visible = !Engine.DebugDraw.Visible;

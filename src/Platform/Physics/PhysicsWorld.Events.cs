@@ -14,6 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly PairTable triggerPairs = new();
     private readonly PairTable contactPairs = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<TouchingContact> touching = new();
     private readonly List<VolumeSlot> volumes = new();
     private readonly VolumeGrid volumeGrid = new();
     private readonly List<int> nearVolumes = new();
@@ -159,18 +160,29 @@ public sealed partial class PhysicsWorld
     // halves count as touching, or a runner would lose its floor.
     private const uint TouchingBits = ContactData.MaskContactAll | (ContactData.MaskContactAll << 4);
 
-    /// <summary>Touching pairs come from the engine's contact store; several engine pairs between the same two shapes fold into one.</summary>
+    /// <summary>
+    /// Touching pairs come from the engine's contact store; several engine pairs between the same two shapes
+    /// fold into one. The store is in the order the engine's broad phase met the pairs, which follows a
+    /// hash seeded anew in every process, so the pairs are taken in the order of their shape ids: a seeded
+    /// game then hears its contacts in the same order in every run.
+    /// </summary>
     private void FindContactPairs()
     {
         Span<ContactData> contacts = world.RawData.ActiveContacts;
+        touching.Clear();
         for (int i = 0; i < contacts.Length; i++)
         {
             ref ContactData data = ref contacts[i];
             if ((data.UsageMask & TouchingBits) == 0) continue;
             if (!shapeByNative.TryGetValue(data.Key.Key1, out CollisionShape? first)) continue;
             if (!shapeByNative.TryGetValue(data.Key.Key2, out CollisionShape? second)) continue;
-            ShapePair pair = contactPairs.Touch(first, second, stamp, out bool isNew);
-            if (isNew) BeginContact(pair, first, ref data);
+            touching.Add(new TouchingContact(first, second, data.Key.Key1, data.Key.Key2, i));
+        }
+        CollectionsMarshal.AsSpan(touching).Sort();
+        foreach (TouchingContact contact in touching)
+        {
+            ShapePair pair = contactPairs.Touch(contact.First, contact.Second, stamp, out bool isNew);
+            if (isNew) BeginContact(pair, contact.First, ref contacts[contact.Index]);
         }
         endedPairs.Clear();
         contactPairs.RemoveUnseen(stamp, endedPairs);

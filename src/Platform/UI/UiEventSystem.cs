@@ -113,6 +113,13 @@ public sealed class UiEventSystem : SceneSystem
         p = default;
     }
 
+    /// <summary>Keeps every shown rectangle's place at the end of a game frame (the window host, once per game frame).</summary>
+    internal void RecordGameFramePoses(long gameFrame)
+    {
+        RefreshDrawOrder();
+        for (int i = 0; i < drawOrder.Count; i++) drawOrder[i].RecordPose(gameFrame);
+    }
+
     /// <summary>The object of the topmost pointer-taking rectangle at a screen point, and the point in that canvas's units.</summary>
     public SceneObject? HitTest(Vector2 screenPosition, out Vector2 canvasPoint)
     {

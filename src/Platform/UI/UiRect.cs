@@ -70,6 +70,37 @@ public sealed class UiRect : Component
 
     public bool Contains(Vector2 canvasPoint) => Rect.Contains(canvasPoint.X, canvasPoint.Y);
 
+    /// <summary>A move farther than this (canvas units) in one game frame is drawn at once, not glided.</summary>
+    internal const float SnapDistance = 200f;
+
+    private Vector2 posePrevious, poseCurrent;
+    private long poseFrame;
+
+    /// <summary>Keeps where the rectangle stood at the end of a game frame, for drawing between game frames.</summary>
+    internal void RecordPose(long gameFrame)
+    {
+        posePrevious = poseFrame == gameFrame - 1 && poseFrame != 0 ? poseCurrent : AnchoredPosition;
+        poseCurrent = AnchoredPosition;
+        poseFrame = gameFrame;
+    }
+
+    /// <summary>
+    /// How far from where it stands to draw this rectangle and what moves with it (its own and its parents'
+    /// glide between the last two game frames), canvas units; parents' scales are left out.
+    /// </summary>
+    internal Vector2 DrawnShift(long lastGameFrame, float blend)
+    {
+        Vector2 shift = Vector2.Zero;
+        for (SceneObject? o = Object; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<UiRect>() is not { } rect) continue;
+            if (rect.poseFrame != lastGameFrame || blend >= 1f || rect.poseCurrent != rect.AnchoredPosition) continue;
+            Vector2 back = rect.posePrevious - rect.poseCurrent;
+            if (back.LengthSquared() < SnapDistance * SnapDistance) shift += back * (1f - blend);
+        }
+        return shift;
+    }
+
     /// <summary>Both anchors at one point of the parent, a fixed size there: the common case.</summary>
     public UiRect Place(Vector2 anchor, Vector2 anchoredPosition, Vector2 size, Vector2? pivot = null)
     {

@@ -5,14 +5,9 @@ namespace WobbleRush.Game.Tests.Content;
 
 public class CourseHazardTests
 {
-    public static TheoryData<int> Levels => new() { 1, 2, 3 };
+    public static TheoryData<int> Levels => CourseLayoutTests.Levels;
 
-    private static CourseLayout Build(int level) => level switch
-    {
-        1 => RotatorCourse.Build(),
-        2 => DoorCourse.Build(),
-        _ => BallCourse.Build(),
-    };
+    private static CourseLayout Build(int level) => CourseLayoutTests.Build(level);
 
     [Theory]
     [MemberData(nameof(Levels))]

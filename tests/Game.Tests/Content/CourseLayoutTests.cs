@@ -8,7 +8,7 @@ public class CourseLayoutTests
 {
     public static TheoryData<int> Levels => new() { 1, 2, 3 };
 
-    private static CourseLayout Build(int level) => level switch
+    internal static CourseLayout Build(int level) => level switch
     {
         1 => RotatorCourse.Build(),
         2 => DoorCourse.Build(),

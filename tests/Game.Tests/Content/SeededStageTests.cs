@@ -4,23 +4,26 @@ using WobbleRush.Platform.Storage;
 namespace WobbleRush.Game.Tests.Content;
 
 /// <summary>
-/// A seeded stage replays exactly: run twice in one process, the same bots cross in the same order. Work on
-/// the engine's speed must keep this; nothing may depend on what an earlier game left behind.
+/// A seeded stage replays exactly: run twice in one process, or once here and once in another process, the
+/// same bots cross in the same order. Work on the engine's speed must keep this; nothing may depend on what
+/// an earlier game left behind, nor on what differs between processes (hashes are seeded per process).
 /// </summary>
 [Collection(WholeGameCollection.Name)]
 public class SeededStageTests
 {
     [Fact]
-    public void A_seeded_stage_run_twice_finishes_in_the_same_order()
+    public async Task A_seeded_stage_finishes_in_the_same_order_when_run_again_here_and_in_another_process()
     {
+        Task<string[]> elsewhere = SeparateProcess.FinishOrderAsync(seed: 1);
         string[] first = FinishOrder(seed: 1);
         string[] second = FinishOrder(seed: 1);
 
         Assert.NotEmpty(first);
         Assert.Equal(first, second);
+        Assert.Equal(first, await elsewhere);
     }
 
-    private static string[] FinishOrder(int seed)
+    internal static string[] FinishOrder(int seed)
     {
         var host = new HeadlessHost(new EngineOptions { Seed = seed, Progress = SavedProgress.InMemory() });
         var run = new StageRun(host, new GameContent(), SceneNames.RotatorLevel, pilot: false);

@@ -69,7 +69,7 @@ public class StageIntegrationTests
             finishmanager manager = results.FindObjectOfType<finishmanager>()!;
             bool qualified = results.FindObjectOfType<material_keeper>()!.isplayerpass;
             // Half the field goes through on the first two stages; the final is a real race the pilot may lose.
-            if (stage < 2) Assert.True(qualified, $"the pilot was eliminated on stage {stage + 1}");
+            if (stage < 2) Assert.True(qualified, $"the pilot was eliminated on stage {stage + 1} (level {levels[stage]})");
             else wonFinal = qualified;
             SceneObject panel = qualified ? manager.winnerpanel : manager.loserpanel;
             Assert.True(host.RunUntil(() => panel.ActiveInHierarchy, 30));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WobbleRush.Platform.Physics;
 using WobbleRush.Platform.Scenes;
 
 namespace WobbleRush.Game.Tests.bots;
@@ -109,6 +110,38 @@ public class PatrolAgentDoorTests
         if (door >= 0) Assert.Same(course.Targets.gr3[door], point);
         else Assert.Contains(point, course.Targets.gr8);
         Assert.Equal("israndom == 0", course.Engine.DebugLog.Recent().First(l => l.StartsWith("israndom", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Thrown_back_by_a_locked_door_of_a_known_row_a_bot_heads_for_its_open_door_2_s_later()
+    {
+        BotCourse course = DoorCourse(t =>
+        {
+            t.door3 = true;
+            t.doorint3 = 2;
+        });
+        SceneObject door = course.Scene.CreateObject("locked door");
+        door.Tag = Tags.LockedDoor;
+        door.Position = new Vector3(0f, 1.5f, -6f);
+        door.AddComponent<BoxShape>().Size = new Vector3(3f, 3f, 0.3f);
+        PatrolAgent bot = course.Patrol;
+        bot.luckypass = 2;
+        bot.isstart = true;
+        bot.points.Add(course.Targets.gr3[0]);
+
+        Assert.True(course.Host.RunUntil(() =>
+        {
+            if (!bot.inbounce) bot.rb!.Velocity = new Vector3(0f, bot.rb.Velocity.Y, 5f);
+            return bot.inbounce;
+        }, 2), "never reached the door");
+        Assert.Empty(bot.points);
+        Assert.Equal(1, course.Count("luckylock_ collider"));
+
+        course.Host.RunSeconds(1.9);
+        Assert.Empty(bot.points);
+        course.Host.RunSeconds(0.2);
+        Assert.Same(course.Targets.gr3[2], Assert.Single(bot.points));
+        Assert.True(bot.inagent && course.Agent.Enabled);
     }
 
     [Fact]

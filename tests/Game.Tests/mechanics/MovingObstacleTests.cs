@@ -14,6 +14,35 @@ public class MovingObstacleTests
         return 2f * MathF.Atan2(q.Z, q.W) * VectorMath.RadToDeg;
     }
 
+    private static (HeadlessHost, ObjectMovement) Shuttle(Vector3 start, Vector3 goal, float seconds)
+    {
+        ObjectMovement shuttle = null!;
+        HeadlessHost host = MoverScene.Load(scene =>
+        {
+            SceneObject o = scene.CreateObject("shuttle");
+            o.LocalPosition = start;
+            shuttle = o.AddComponent<ObjectMovement>();
+            shuttle.reachGoalInSeconds = seconds;
+            shuttle.maxGoal = goal;
+        });
+        return (host, shuttle);
+    }
+
+    /// <summary>A wall 2 m tall (its local scale y) standing at y = 0.</summary>
+    private static (HeadlessHost, WallMovable) Wall(bool isDown, bool isRandom, int seed, float frameTime)
+    {
+        WallMovable wall = null!;
+        HeadlessHost host = MoverScene.Load(scene =>
+        {
+            SceneObject o = scene.CreateObject("wall");
+            o.LocalScale = new Vector3(3f, 2f, 0.5f);
+            wall = o.AddComponent<WallMovable>();
+            wall.isDown = isDown;
+            wall.isRandom = isRandom;
+        }, seed, frameTime);
+        return (host, wall);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(1.5f)]
@@ -60,15 +89,7 @@ public class MovingObstacleTests
     [Fact]
     public void A_shuttle_goes_to_its_far_end_and_back_each_leg_lasting_its_time()
     {
-        ObjectMovement shuttle = null!;
-        HeadlessHost host = MoverScene.Load(scene =>
-        {
-            SceneObject o = scene.CreateObject("shuttle");
-            o.LocalPosition = new Vector3(1f, 0f, 0f);
-            shuttle = o.AddComponent<ObjectMovement>();
-            shuttle.reachGoalInSeconds = 2f;
-            shuttle.maxGoal = new Vector3(1f, 0f, 10f);
-        });
+        (HeadlessHost host, ObjectMovement shuttle) = Shuttle(new Vector3(1f, 0f, 0f), new Vector3(1f, 0f, 10f), 2f);
         host.RunSeconds(1.0);
         Assert.InRange(shuttle.Object.LocalPosition.Z, 4f, 6f);
         Assert.True(host.RunUntil(() => shuttle.Object.LocalPosition == shuttle.maxGoal, 1.2), "the first leg did not end at the far end");
@@ -80,15 +101,7 @@ public class MovingObstacleTests
     [Fact]
     public void A_shuttle_that_starts_at_its_far_end_never_moves()
     {
-        ObjectMovement shuttle = null!;
-        HeadlessHost host = MoverScene.Load(scene =>
-        {
-            SceneObject o = scene.CreateObject("shuttle");
-            o.LocalPosition = new Vector3(2f, 1f, 3f);
-            shuttle = o.AddComponent<ObjectMovement>();
-            shuttle.reachGoalInSeconds = 0.5f;
-            shuttle.maxGoal = new Vector3(2f, 1f, 3f);
-        });
+        (HeadlessHost host, ObjectMovement shuttle) = Shuttle(new Vector3(2f, 1f, 3f), new Vector3(2f, 1f, 3f), 0.5f);
         for (int i = 0; i < 100; i++)
         {
             host.RunFrame();
@@ -134,15 +147,7 @@ public class MovingObstacleTests
     [InlineData(false, 0f)]
     public void A_rising_wall_starts_low_and_rises_first_unless_it_starts_high(bool isDown, float firstMove)
     {
-        WallMovable wall = null!;
-        HeadlessHost host = MoverScene.Load(scene =>
-        {
-            SceneObject o = scene.CreateObject("wall");
-            o.LocalScale = new Vector3(3f, 2f, 0.5f);
-            wall = o.AddComponent<WallMovable>();
-            wall.isDown = isDown;
-            wall.isRandom = false;
-        });
+        (HeadlessHost host, WallMovable wall) = Wall(isDown, isRandom: false, seed: 3, frameTime: HeadlessHost.DefaultFrameTime);
         Assert.Equal(2f, wall.height);
         Assert.Equal(isDown ? 0f : -2f, wall.posYDown);
         host.RunSeconds(0.25);
@@ -154,14 +159,7 @@ public class MovingObstacleTests
     [Fact]
     public void A_rising_wall_without_random_holds_keeps_a_steady_rhythm_of_rise_pause_sink_pause()
     {
-        WallMovable wall = null!;
-        HeadlessHost host = MoverScene.Load(scene =>
-        {
-            SceneObject o = scene.CreateObject("wall");
-            o.LocalScale = new Vector3(3f, 2f, 0.5f);
-            wall = o.AddComponent<WallMovable>();
-            wall.isRandom = false;
-        }, frameTime: 0.01f);
+        (HeadlessHost host, WallMovable wall) = Wall(isDown: true, isRandom: false, seed: 3, frameTime: 0.01f);
         var tops = new List<double>();
         bool wasHigh = false;
         for (int i = 0; i < 3000; i++)
@@ -180,13 +178,7 @@ public class MovingObstacleTests
     [Fact]
     public void A_rising_wall_with_random_holds_sometimes_stays_up_longer()
     {
-        WallMovable wall = null!;
-        HeadlessHost host = MoverScene.Load(scene =>
-        {
-            SceneObject o = scene.CreateObject("wall");
-            o.LocalScale = new Vector3(3f, 2f, 0.5f);
-            wall = o.AddComponent<WallMovable>();
-        }, seed: 5, frameTime: 0.01f);
+        (HeadlessHost host, WallMovable wall) = Wall(isDown: true, isRandom: true, seed: 5, frameTime: 0.01f);
         var stays = new List<double>();
         double rose = -1;
         for (int i = 0; i < 12000; i++)

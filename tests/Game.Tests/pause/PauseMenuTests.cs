@@ -90,5 +90,11 @@ public class PauseMenuTests
         Tap(host, InputNames.Pause);
         Assert.Equal((false, false), (menu.IsOpen, host.Engine.Loop.Paused));
         Assert.Equal(Platform.Input.Key.W, settings.KeyFor("up"));
+
+        // The settings' own Back button returns to the menu they were opened from, still paused.
+        menu.Open();
+        menu.OpenSettings();
+        host.Scene.Find("settings done")!.GetComponent<Platform.UI.UiButton>()!.Click();
+        Assert.Equal((false, true, true), (menu.settings.IsOpen, menu.IsOpen, host.Engine.Loop.Paused));
     }
 }

@@ -84,17 +84,7 @@ public static class BallCannons
     /// <summary>A small ball: the launcher makes it seven times bigger, as big as the dropper's balls.</summary>
     private static Template BallTemplate(GameContent content, Template puff) => new("cannon ball", root =>
     {
-        root.Tag = Tags.JumpBall;
-        MeshRenderer renderer = root.AddComponent<MeshRenderer>();
-        renderer.Mesh = Meshes.Sphere(BallTemplateRadius, 20, 14);
-        renderer.Material = content.Paints.For(BallPaint);
-        SphereShape shape = root.AddComponent<SphereShape>();
-        shape.Radius = BallTemplateRadius;
-        shape.Bounciness = BallTemplates.Bounciness;
-        PhysicsBody body = root.AddComponent<PhysicsBody>();
-        body.Mass = BallMass;
-        body.AngularDrag = 0.2f;
-        root.AddComponent<FallCleanup>();
+        BallTemplates.Dress(root, content, BallPaint, BallTemplateRadius, BallMass);
         root.AddComponent<LauncherBall>();
         root.AddComponent<BallBurst>().With(b => { b.seconds = BallSeconds; b.puff = puff; });
     });

@@ -26,8 +26,8 @@ public static partial class BallCourse
         course.Floor("floor past the pit", -HalfWidth, HalfWidth, PitZ1, EndZ, FloorPaint);
         course.Floor("bridge L", -HalfWidth, -PitHalfWidth, PitZ0, PitZ1, FloorPaint);
         course.Floor("bridge R", PitHalfWidth, HalfWidth, PitZ0, PitZ1, FloorPaint);
-        course.Blocks.Add(new Block("pit water", BlockShape.Box, new Vector3(0f, -3f, (PitZ0 + PitZ1) / 2f), new Vector3(2f * PitHalfWidth, 0.1f, PitZ1 - PitZ0), WaterPaint, BlockRole.Decor, Scroll: WaterDrift));
-        course.Volumes.Add(new TriggerVolume("pit kill zone", "Untagged", new Vector3(0f, -4f, (PitZ0 + PitZ1) / 2f), new Vector3(2f * PitHalfWidth, 2f, PitZ1 - PitZ0)));
+        // Just above the kill floor, so a fall ends in the water.
+        course.Blocks.Add(new Block("pit water", BlockShape.Box, new Vector3(0f, CourseHazards.KillFloorTop + 0.1f, (PitZ0 + PitZ1) / 2f), new Vector3(2f * PitHalfWidth, 0.1f, PitZ1 - PitZ0), WaterPaint, BlockRole.Decor, Scroll: WaterDrift));
     }
 
     private static void AddMovers(CourseLayout course)

@@ -1,10 +1,10 @@
 namespace WobbleRush.Game.Content;
 
-/// <summary>Door Dash's jumps: bollards after the start that the field hops, and a jump pad between the bumpers after row 2.</summary>
+/// <summary>Door Dash's jumps: bollards in the mud between rows 3 and 4 that bots hop, and a jump pad between the bumpers after row 2.</summary>
 public static class DoorJumps
 {
     public const float PadZ = 43f;
-    public const float BollardZ = 14f;
+    public const float BollardZ = 82f;
 
     public static void Place(CourseLayout course, float halfWidth)
     {

@@ -30,19 +30,20 @@ public static class BeanPortrait
         float u = x, v = y * Height / Width;
         const float cx = 0.5f, radius = 0.3f, top = 0.36f, bottom = 0.86f;
 
-        Colour? shoe = Ellipse(u, v, cx - 0.1f, bottom + 0.28f, 0.09f, 0.05f, Colour.FromHex(0x2B2D42));
+        // Mittens in front of the body, shoes behind it.
         foreach (float side in stackalloc[] { -1f, 1f })
         {
-            Colour? mitten = Ellipse(u, v, cx + side * 0.36f, 0.86f, 0.065f, 0.065f, Colour.FromHex(0xF7F7F2));
+            Colour? mitten = Ellipse(u, v, cx + side * 0.36f, 0.86f, 0.065f, 0.065f, BeanLayout.Glove);
             if (mitten != null) return mitten.Value;
         }
-        Colour? rightShoe = Ellipse(u, v, cx + 0.1f, bottom + 0.28f, 0.09f, 0.05f, Colour.FromHex(0x2B2D42));
+        Colour? shoe = Ellipse(u, v, cx - 0.1f, bottom + 0.28f, 0.09f, 0.05f, BeanLayout.Shoe)
+            ?? Ellipse(u, v, cx + 0.1f, bottom + 0.28f, 0.09f, 0.05f, BeanLayout.Shoe);
 
         // The body: a capsule between two circle centres.
         float along = Math.Clamp(v, top, bottom);
         float dx = u - cx, dy = v - along;
         float distance = MathF.Sqrt(dx * dx + dy * dy);
-        if (distance > radius) return shoe ?? rightShoe ?? new Colour(0, 0, 0, 0);
+        if (distance > radius) return shoe ?? new Colour(0, 0, 0, 0);
         if (distance > radius - 0.014f) return Ink;
 
         foreach (float side in stackalloc[] { -1f, 1f })
@@ -51,7 +52,7 @@ public static class BeanPortrait
             if (white == null) continue;
             return Ellipse(u, v, cx + side * 0.085f + 0.01f, top + 0.035f, 0.032f, 0.036f, Ink) ?? white.Value;
         }
-        Colour? mouth = Ellipse(u, v, cx, top + 0.15f, 0.05f, 0.022f, Colour.FromHex(0x5A1F2B));
+        Colour? mouth = Ellipse(u, v, cx, top + 0.15f, 0.05f, 0.022f, BeanLayout.Mouth);
         if (mouth != null) return mouth.Value;
 
         Colour body = tint;

@@ -8,7 +8,7 @@ namespace WobbleRush.Game.Content;
 /// </summary>
 public static class PatternPainter
 {
-    public const int DefaultSize = 64;
+    public const int DefaultSize = 128;
 
     /// <summary>Row-major RGBA bytes, <paramref name="size"/> × <paramref name="size"/>, tiling seamlessly.</summary>
     public static byte[] Paint(Paint paint, int size = DefaultSize)

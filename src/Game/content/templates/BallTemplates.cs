@@ -18,18 +18,21 @@ public static class BallTemplates
         Paint.Of(0xFFD166, 0x06D6A0, PatternKind.Dots, 1f),
     };
 
-    public static Template[] Create(GameContent content) => Paints.Select((paint, i) => new Template($"ball {i}", root =>
+    public static Template[] Create(GameContent content) => Paints.Select((paint, i) => new Template($"ball {i}", root => Dress(root, content, paint, Radius, Mass))).ToArray();
+
+    /// <summary>Makes <paramref name="root"/> a bouncy "jumpball" of this radius and mass that clears itself away once fallen far.</summary>
+    public static void Dress(SceneObject root, GameContent content, Paint paint, float radius, float mass)
     {
         root.Tag = Tags.JumpBall;
         MeshRenderer renderer = root.AddComponent<MeshRenderer>();
-        renderer.Mesh = Meshes.Sphere(Radius, 20, 14);
+        renderer.Mesh = Meshes.Sphere(radius, 20, 14);
         renderer.Material = content.Paints.For(paint);
         SphereShape shape = root.AddComponent<SphereShape>();
-        shape.Radius = Radius;
+        shape.Radius = radius;
         shape.Bounciness = Bounciness;
         PhysicsBody body = root.AddComponent<PhysicsBody>();
-        body.Mass = Mass;
+        body.Mass = mass;
         body.AngularDrag = 0.2f;
         root.AddComponent<FallCleanup>();
-    })).ToArray();
+    }
 }

@@ -14,6 +14,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const int StillAfterFrames = 90;
     private const int MaxCasters = 512;
     private const int MaxStillCasters = 2048;
+    private const float FlatHalfHeight = 0.1f;
 
     private static readonly Func<MeshRenderer, bool> Drawable = static r => r.Mesh is { TriangleCount: > 0 } && r.DrawnMaterial != null && r.IsActiveAndEnabled;
 
@@ -238,8 +239,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!r.CastsShadow) continue;
             if (!r.ShadowWhenStill && r.StillFrames >= StillAfterFrames)
             {
-                // Still scenery throws its shadow along the light, baked, instead of a blob.
-                if (stillCount < MaxStillCasters) stillCasters[stillCount++] = boxes[i];
+                // Still scenery throws its shadow along the light, baked, instead of a blob; a patch lying flat on
+                // the floor (paint, a mat) throws none, or it would shade the very floor it lies on.
+                if (stillCount < MaxStillCasters && boxes[i].Extents.Y >= FlatHalfHeight) stillCasters[stillCount++] = boxes[i];
                 continue;
             }
             if (count >= MaxCasters) continue;

@@ -17,7 +17,8 @@ internal sealed class UiRenderer
         this.fonts = fonts;
     }
 
-    public void Draw(Scene scene, long frame)
+    /// <summary>Draws the canvases, each moving rectangle <paramref name="blend"/> of the way from its place at the game frame before <paramref name="lastGameFrame"/>.</summary>
+    public void Draw(Scene scene, long frame, long lastGameFrame = 0, float blend = 1f)
     {
         UiEventSystem? ui = scene.FindSystem<UiEventSystem>();
         if (ui == null) return;
@@ -40,7 +41,8 @@ internal sealed class UiRenderer
                 }
             }
             ScreenRect r = rect.Rect;
-            var screen = new ScreenRect(r.X * scale, r.Y * scale, r.Width * scale, r.Height * scale);
+            Vector2 shift = rect.DrawnShift(lastGameFrame, blend);
+            var screen = new ScreenRect((r.X + shift.X) * scale, (r.Y + shift.Y) * scale, r.Width * scale, r.Height * scale);
             if (rect.Object.GetComponent<UiImage>() is { Enabled: true } image) DrawImage(image, rect, screen, frame);
             if (rect.Object.GetComponent<UiText>() is { Enabled: true } text)
             {
