@@ -19,7 +19,7 @@ internal sealed class RaceBench : IBenchSuite
     public const double MaxGameSeconds = 600;
     private const double SettleSeconds = 5;
 
-    private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+    internal static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
 
     public string Name => "race";
 
