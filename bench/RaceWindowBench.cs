@@ -15,7 +15,6 @@ namespace WobbleRush.Bench;
 /// </summary>
 internal sealed class RaceWindowBench : IBenchSuite
 {
-    private const double SettleSeconds = 5;
     private const int FramesAfterSwitch = 5;
 
     public string Name => "racewindow";
@@ -54,8 +53,7 @@ internal sealed class RaceWindowBench : IBenchSuite
             double start = host.Engine.Clock.Time;
 
             var frames = new List<double>(20000);
-            long bytesAtSettle = -1, bytesAtEnd = 0;
-            int collectionsAtSettle = 0, collectionsAtEnd = 0, racingFrames = 0;
+            var garbage = new RacingGarbage(RaceBench.SettleSeconds);
             double switchFrameMax = 0;
             int afterSwitch = -1;
             while (afterSwitch < FramesAfterSwitch && host.Engine.Clock.Time - start < RaceBench.MaxGameSeconds)
@@ -71,23 +69,12 @@ internal sealed class RaceWindowBench : IBenchSuite
                     continue;
                 }
                 frames.Add(ms);
-                if (bytesAtSettle < 0 && host.Engine.Clock.Time - start >= SettleSeconds)
-                {
-                    bytesAtSettle = GC.GetAllocatedBytesForCurrentThread();
-                    collectionsAtSettle = RaceBench.Collections();
-                }
-                else if (bytesAtSettle >= 0)
-                {
-                    racingFrames++;
-                    bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
-                    collectionsAtEnd = RaceBench.Collections();
-                }
+                garbage.Frame(host.Engine.Clock.Time - start);
             }
             report.Figure("race.window.racers", (bots ?? StagePlan.FirstStageBots) + 1);
             report.Figure("race.window.frame_ms_p50", BenchReport.Percentile(frames, 0.5));
             report.Figure("race.window.frame_ms_p99", BenchReport.Percentile(frames, 0.99));
-            report.Figure("race.window.bytes_per_frame", racingFrames > 0 ? (double)(bytesAtEnd - bytesAtSettle) / racingFrames : double.NaN);
-            report.Figure("race.window.gc_count", collectionsAtEnd - collectionsAtSettle);
+            garbage.Report(report, "race.window");
             report.Figure("race.load_frame_ms_max", afterSwitch >= 0 ? switchFrameMax : double.NaN);
         }
         return 0;
