@@ -17,9 +17,7 @@ namespace WobbleRush.Bench;
 internal sealed class RaceBench : IBenchSuite
 {
     public const double MaxGameSeconds = 600;
-    private const double SettleSeconds = 5;
-
-    private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+    public const double SettleSeconds = 5;
 
     public string Name => "race";
 
@@ -61,9 +59,7 @@ internal sealed class RaceBench : IBenchSuite
         // The first frame is timed from the end of the load, which has its own figure.
         long frameStart = Stopwatch.GetTimestamp();
         mainmanager? manager = null;
-        // Garbage and collections count from 5 s into the stage (spawning done) to its last racing frame.
-        long bytesAtSettle = -1, bytesAtEnd = 0;
-        int collectionsAtSettle = 0, collectionsAtEnd = 0, racingFrames = 0;
+        var garbage = new RacingGarbage(SettleSeconds);
         run.RunToResults(MaxGameSeconds, () =>
         {
             long now = Stopwatch.GetTimestamp();
@@ -71,17 +67,7 @@ internal sealed class RaceBench : IBenchSuite
             if (!run.Finished)
             {
                 manager ??= host.Engine.ActiveScene.FindObjectOfType<mainmanager>();
-                if (bytesAtSettle < 0 && host.Engine.Clock.Time - start >= SettleSeconds)
-                {
-                    bytesAtSettle = GC.GetAllocatedBytesForCurrentThread();
-                    collectionsAtSettle = Collections();
-                }
-                else if (bytesAtSettle >= 0)
-                {
-                    racingFrames++;
-                    bytesAtEnd = GC.GetAllocatedBytesForCurrentThread();
-                    collectionsAtEnd = Collections();
-                }
+                garbage.Frame(host.Engine.Clock.Time - start);
             }
             frameStart = Stopwatch.GetTimestamp();
         });
@@ -101,8 +87,7 @@ internal sealed class RaceBench : IBenchSuite
         report.Figure("race.physics_world_step_ms_p50", BenchReport.Percentile(splits.Physics, 0.5));
         report.Figure("race.realtime_factor", game / Math.Max(1e-9, wall));
         report.Figure("race.load_ms", loadMs);
-        report.Figure("race.bytes_per_frame", racingFrames > 0 ? (double)(bytesAtEnd - bytesAtSettle) / racingFrames : double.NaN);
-        report.Figure("race.gc_count", collectionsAtEnd - collectionsAtSettle);
+        garbage.Report(report, "race");
         report.Figure("race.knockdowns", run.Knocks.Knockdowns);
         report.Figure("race.respawns", run.Knocks.Respawns);
         report.Figure("race.longest_down_s", run.Knocks.LongestDown);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using WobbleRush.Platform.Scenes;
 
-namespace WobbleRush.Game;
+namespace WobbleRush.Game.Testing;
 
 /// <summary>
 /// Where a scripted pilot should head in a race level: the finish area, and on the door level first the
