@@ -115,6 +115,8 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     public static WindowHost Open(EngineOptions engineOptions, WindowOptions? window = null)
     {
         window ??= new WindowOptions();
+        // Held until the window has a connection of its own, so the check's leaving never resets the server.
+        using X11KeepAlive? keepAlive = X11KeepAlive.TryOpen();
         // The window library crashes without a word where it finds no display or no usable OpenGL, so ask first.
         if (window.DisplayCheck() is { } problem) throw new DisplayUnavailableException(problem);
         try

@@ -49,6 +49,12 @@ public sealed class MeshRenderer : Component
     /// <summary>Drawn faded while it stands between the camera and the camera's focus (scenery); characters keep it off.</summary>
     public bool FadesWhenInTheWay { get; set; } = true;
 
+    /// <summary>
+    /// Not drawn farther than this from the camera (metres; 0, the default, at any distance): small details
+    /// such as a face, that cover a pixel or two far away.
+    /// </summary>
+    public float DrawnWithin { get; set; }
+
     /// <summary>Keeps the blob shadow when the renderer stands still (a character on a podium).</summary>
     public bool ShadowWhenStill { get; set; }
 

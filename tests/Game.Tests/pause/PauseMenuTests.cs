@@ -97,4 +97,25 @@ public class PauseMenuTests
         host.Scene.Find("settings done")!.GetComponent<Platform.UI.UiButton>()!.Click();
         Assert.Equal((false, true, true), (menu.settings.IsOpen, menu.IsOpen, host.Engine.Loop.Paused));
     }
+
+    [Fact]
+    public void The_button_the_arrow_keys_pick_is_lit_and_the_one_left_goes_back_to_its_colour()
+    {
+        (HeadlessHost host, _) = SecondStage();
+        host.RunFrames(3);
+        host.Scene.FindObjectOfType<PauseMenu>()!.Open();
+        host.RunFrame();
+        var navigation = host.Scene.GetSystem<Platform.UI.UiNavigation>();
+        Platform.UI.UiImage Face(string name) => host.Scene.Find(name)!.GetComponent<Platform.UI.UiImage>()!;
+        Platform.Rendering.Colour resumeRest = Face("resume").Colour, settingsRest = Face("settings").Colour;
+
+        navigation.Navigate(new System.Numerics.Vector2(0f, 1f));
+        Assert.Equal("resume", navigation.Focused!.Object.Name);
+        Assert.Equal(ButtonHighlight.Lightened(resumeRest), Face("resume").Colour);
+        Assert.NotEqual(resumeRest, Face("resume").Colour);
+
+        navigation.Navigate(new System.Numerics.Vector2(0f, 1f));
+        Assert.Equal("settings", navigation.Focused!.Object.Name);
+        Assert.Equal((resumeRest, ButtonHighlight.Lightened(settingsRest)), (Face("resume").Colour, Face("settings").Colour));
+    }
 }

@@ -10,6 +10,9 @@ namespace WobbleRush.Game.Content;
 /// </summary>
 public static class BeanModel
 {
+    /// <summary>Farther than this the eyes and mouth cover a pixel or two: not drawn.</summary>
+    public const float FaceDrawnWithin = 30f;
+
     public static MeshRenderer Build(SceneObject root, GameContent content, Material skin)
     {
         Scene scene = root.Scene;
@@ -30,9 +33,9 @@ public static class BeanModel
         {
             string suffix = side < 0 ? "L" : "R";
             SceneObject eye = Part(scene, "Eye" + suffix, body, meshes.Sphere, content.Paints.For(BeanLayout.EyeWhite),
-                new Vector3(side * BeanLayout.EyeSpacing, eyeY, faceZ), new Vector3(BeanLayout.EyeRadius, BeanLayout.EyeRadius * 1.25f, BeanLayout.EyeRadius * 0.6f));
+                new Vector3(side * BeanLayout.EyeSpacing, eyeY, faceZ), new Vector3(BeanLayout.EyeRadius, BeanLayout.EyeRadius * 1.25f, BeanLayout.EyeRadius * 0.6f), FaceDrawnWithin);
             Part(scene, "Pupil" + suffix, eye, meshes.Sphere, content.Paints.For(BeanLayout.Pupil),
-                new Vector3(0f, 0.1f, 0.7f), new Vector3(0.55f, 0.55f, 0.5f));
+                new Vector3(0f, 0.1f, 0.7f), new Vector3(0.55f, 0.55f, 0.5f), FaceDrawnWithin);
             var hand = new Vector3(side * BeanLayout.HandSpread, BeanLayout.HandHeight - BeanLayout.HalfHeight, 0f);
             Part(scene, side < 0 ? BeanParts.LeftHand : BeanParts.RightHand, body, meshes.Sphere, content.Paints.For(BeanLayout.Glove),
                 hand, new Vector3(BeanLayout.HandRadius));
@@ -42,7 +45,7 @@ public static class BeanModel
                 new Vector3(side * BeanLayout.FootSpread, BeanLayout.FootRadius * 0.5f, 0.05f), new Vector3(BeanLayout.FootRadius, BeanLayout.FootRadius * 0.6f, BeanLayout.FootRadius * 1.4f));
         }
         Part(scene, "Mouth", body, meshes.Sphere, content.Paints.For(BeanLayout.Mouth),
-            new Vector3(0f, BeanLayout.MouthHeight - BeanLayout.HalfHeight, faceZ + 0.02f), new Vector3(0.1f, 0.045f, 0.04f));
+            new Vector3(0f, BeanLayout.MouthHeight - BeanLayout.HalfHeight, faceZ + 0.02f), new Vector3(0.1f, 0.045f, 0.04f), FaceDrawnWithin);
         return skinRenderer;
     }
 
@@ -62,7 +65,7 @@ public static class BeanModel
         arm.LocalScale = new Vector3(BeanLayout.ArmRadius, length, BeanLayout.ArmRadius);
     }
 
-    private static SceneObject Part(Scene scene, string name, SceneObject parent, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    private static SceneObject Part(Scene scene, string name, SceneObject parent, Mesh mesh, Material material, Vector3 position, Vector3 scale, float drawnWithin = 0f)
     {
         SceneObject part = scene.CreateObject(name, parent);
         part.LocalPosition = position;
@@ -72,6 +75,7 @@ public static class BeanModel
         renderer.Material = material;
         renderer.CastsShadow = false;
         renderer.FadesWhenInTheWay = false;
+        renderer.DrawnWithin = drawnWithin;
         return part;
     }
 }

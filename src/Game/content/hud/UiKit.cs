@@ -69,6 +69,7 @@ public static class UiKit
         text.Alignment = TextAlignment.MiddleCenter;
         UiButton button = image.Object.AddComponent<UiButton>();
         button.OnClick = onClick;
+        image.Object.AddComponent<ButtonHighlight>().face = image;
         return button;
     }
 }

@@ -37,7 +37,8 @@ internal sealed unsafe class GpuTextureCache : GpuCache<Texture, Rl.Texture2D>
         if (texture.Smooth)
         {
             Rl.Raylib.GenTextureMipmaps(ref gpu);
-            Rl.Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Trilinear);
+            // Bilinear within the nearest mip level: on software GL a trilinear fetch costs two of these.
+            Rl.Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Bilinear);
         }
         else
         {

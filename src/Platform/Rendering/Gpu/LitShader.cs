@@ -95,6 +95,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int mvp, matModel, matNormal, colDiffuse, texture0, shadowMask;
     private readonly int uvTransform, lightDirection, lightColour, ambientColour, emission, viewPosition, fogColour, fog, glossiness, shadowStrength, shadowArea, shadowHeightRange, rim, stillMask, stillArea, stillHeights;
     private Vector4 frameFog;
+    private (Vector4 Uv, Vector3 Glow, float Gloss, bool Unlit)? lastSurface;
 
     public LitShader()
     {
@@ -140,11 +141,15 @@ internal sealed unsafe class LitShader : IDisposable
         Set(viewPosition, eye);
         Set(fogColour, fogCol);
         frameFog = new Vector4(fogStart, fogEnd, fogOn ? 1 : 0, 0);
+        lastSurface = null;
         Rl.Raylib.SetShaderValue(Shader, shadowStrength, &shadow, Rl.ShaderUniformDataType.Float);
     }
 
     public void SetSurface(Vector4 uv, Vector3 glow, float gloss, bool unlit)
     {
+        // Runs of draws share a surface (a bean's face, a course's batches): set it once per run.
+        if (lastSurface == (uv, glow, gloss, unlit)) return;
+        lastSurface = (uv, glow, gloss, unlit);
         Vector4 f = frameFog with { W = unlit ? 1 : 0 };
         Rl.Raylib.SetShaderValue(Shader, uvTransform, &uv, Rl.ShaderUniformDataType.Vec4);
         Rl.Raylib.SetShaderValue(Shader, fog, &f, Rl.ShaderUniformDataType.Vec4);

@@ -32,6 +32,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int stillCount;
     private Matrix4x4[] worlds = new Matrix4x4[256];
     private (Vector3 Centre, Vector3 Extents)[] boxes = new (Vector3, Vector3)[256];
+    private (Mesh Mesh, Material Material)[] batchOrder = new (Mesh, Material)[128];
+    private float[] batchDistances = new float[128];
     private Scene? lastScene;
     private float drawDistance;
     private Vector3 eye;
@@ -119,24 +121,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector4(GpuConvert.Unit(settings.SkyHorizon), settings.RimStrength), stillShadows.Area, stillShadows.Heights);
 
         shader.Begin(shadows.Texture.Id, stillShadows.Texture.Id);
-        foreach (StaticBatches.Batch batch in batches.All)
-        {
-            foreach (var part in batch.Parts)
-            {
-                if (InView(camera, part.Centre, part.Extents)) DrawOne(part.Mesh, batch.Material, Matrix4x4.Identity, frame);
-            }
-        }
-        for (int pass = 0; pass < 2; pass++)
-        {
-            // The second pass draws see-through surfaces over the solid ones, testing depth without writing it.
-            if (pass == 1) Rl.Rlgl.DisableDepthMask();
-            for (int i = 0; i < renderers.Count; i++)
-            {
-                MeshRenderer r = renderers[i];
-                if (!Drawable(r) || (r.InTheWay || r.DrawnMaterial!.BaseColour.A < 255) != (pass == 1) || batches.Contains(r)) continue;
-                if (InView(camera, boxes[i].Centre, boxes[i].Extents)) DrawOne(r.Mesh!, r.DrawnMaterial!, worlds[i], frame, r.InTheWay ? camera.InTheWayOpacity : 1f);
-            }
-        }
+        // Solid surfaces near to far, so the depth test spares the shading of what is hidden behind them:
+        // first the pieces that move (characters and movers, mostly near the lens), then the batches.
+        DrawRenderers(renderers, camera, frame, seeThrough: false);
+        DrawBatchesNearToFar(camera, frame);
+        // See-through surfaces over the solid ones, testing depth without writing it.
+        Rl.Rlgl.DisableDepthMask();
+        DrawRenderers(renderers, camera, frame, seeThrough: true);
         Rl.Rlgl.EnableDepthMask();
         DrawShowThrough(renderers, camera, frame);
 
@@ -161,6 +152,46 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadows.Dispose();
         stillShadows.Dispose();
         shader.Dispose();
+    }
+
+    private void DrawRenderers(List<MeshRenderer> renderers, Camera camera, long frame, bool seeThrough)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (!Drawable(r) || (r.InTheWay || r.DrawnMaterial!.BaseColour.A < 255) != seeThrough || batches.Contains(r)) continue;
+            if (InView(r, camera, i)) DrawOne(r.Mesh!, r.DrawnMaterial!, worlds[i], frame, r.InTheWay ? camera.InTheWayOpacity : 1f);
+        }
+    }
+
+    private void DrawBatchesNearToFar(Camera camera, long frame)
+    {
+        int count = 0;
+        foreach (StaticBatches.Batch batch in batches.All)
+        {
+            foreach (var part in batch.Parts)
+            {
+                if (!InView(camera, part.Centre, part.Extents)) continue;
+                if (count == batchOrder.Length)
+                {
+                    Array.Resize(ref batchOrder, count * 2);
+                    Array.Resize(ref batchDistances, count * 2);
+                }
+                Vector3 nearest = Vector3.Clamp(eye, part.Centre - part.Extents, part.Centre + part.Extents);
+                batchDistances[count] = Vector3.DistanceSquared(nearest, eye);
+                batchOrder[count++] = (part.Mesh, batch.Material);
+            }
+        }
+        Array.Sort(batchDistances, batchOrder, 0, count);
+        for (int i = 0; i < count; i++) DrawOne(batchOrder[i].Mesh, batchOrder[i].Material, Matrix4x4.Identity, frame);
+        Array.Clear(batchOrder, 0, count);
+    }
+
+    private bool InView(MeshRenderer r, Camera camera, int index)
+    {
+        var (centre, extents) = boxes[index];
+        if (r.DrawnWithin > 0f && Vector3.DistanceSquared(Vector3.Clamp(eye, centre - extents, centre + extents), eye) > r.DrawnWithin * r.DrawnWithin) return false;
+        return InView(camera, centre, extents);
     }
 
     private bool InView(Camera camera, Vector3 centre, Vector3 extents)
@@ -190,7 +221,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (r.ShowThroughColour is not { } colour || !Drawable(r) || !InView(camera, boxes[i].Centre, boxes[i].Extents)) continue;
+            if (r.ShowThroughColour is not { } colour || !Drawable(r) || !InView(r, camera, i)) continue;
             if (found++ == 0)
             {
                 Rl.Rlgl.DisableDepthTest();
@@ -206,7 +237,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (r.ShowThroughColour == null || !Drawable(r) || r.DrawnMaterial!.BaseColour.A < 255 || !InView(camera, boxes[i].Centre, boxes[i].Extents)) continue;
+            if (r.ShowThroughColour == null || !Drawable(r) || r.DrawnMaterial!.BaseColour.A < 255 || !InView(r, camera, i)) continue;
             DrawOne(r.Mesh!, r.DrawnMaterial!, worlds[i], frame);
         }
     }
