@@ -23,8 +23,10 @@ public sealed class DoorScout
     // Thrown back this well lined up with a door, it was that door; further out, the crowd shoved it into the next one.
     private const float ThrownWidth = 0.9f;
     // A door is tried straight on, from this far in front of it, so the way there does not brush the doors beside it.
-    private const float ApproachDistance = 2.6f;
+    private const float ApproachDistance = 2.0f;
     private const float ApproachReach = 0.6f;
+    // Lined up, it stays so while this near the door's middle; shoved further aside it lines up again.
+    private const float LaneHalfWidth = 0.8f;
     // Before trying a row nobody has been seen through, it waits this far short of it, this long, watching.
     private const float WatchDistance = 5f;
     private const float WatchSeconds = 2f;
@@ -163,6 +165,8 @@ public sealed class DoorScout
             linedDoor = index;
             lined = false;
         }
+        // Shoved out of line in front of the row: lined up again, rather than pressed diagonally into the door beside it.
+        if (lined && at.Z < rowZ && MathF.Abs(at.X - door.X) > LaneHalfWidth) lined = false;
         if (lined) return door;
         var front = new Vector3(door.X, door.Y, rowZ - ApproachDistance);
         // Backs off the row first when it stands in front of another door.
