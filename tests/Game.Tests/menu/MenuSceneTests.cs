@@ -30,4 +30,30 @@ public class MenuSceneTests
         var opener = (RecordingWebPageOpener)game.Engine.WebPages.Opener;
         Assert.Equal(MenuLayout.PrivacyAddress, Assert.Single(opener.Opened).ToString());
     }
+
+    [Theory]
+    [InlineData("shop")]
+    [InlineData("levels")]
+    public void Esc_in_the_shop_or_the_level_list_steps_back_to_the_main_panel_before_it_offers_to_quit(string opened)
+    {
+        var game = new MenuGame();
+        menucontrol menu = game.Menu;
+        if (opened == "shop") menu.skinfunc();
+        else menu.levelfunc();
+        game.Host.RunFrame();
+        PauseMenu pause = game.Host.Scene.FindObjectOfType<PauseMenu>()!;
+        void TapEsc()
+        {
+            game.Host.Input.SetButton(InputNames.Pause, true);
+            game.Host.RunFrame();
+            game.Host.Input.SetButton(InputNames.Pause, false);
+            game.Host.RunFrame();
+        }
+
+        TapEsc();
+        Assert.Equal((true, false, false, false), (menu.menupanel!.ActiveSelf, menu.skinpanel!.ActiveSelf, menu.levelpanel!.ActiveSelf, pause.IsOpen));
+
+        TapEsc();
+        Assert.True(pause.IsOpen);
+    }
 }
