@@ -107,10 +107,11 @@ public sealed class PauseMenu : Behaviour
 
     protected override void OnPausedFrame() => OnFrame();
 
-    /// <summary>One step back: out of a key capture, out of the settings, out of this menu, out of the scene's own panel, or into this menu.</summary>
+    /// <summary>One step back: out of an ad card (as its close control), a key capture, the settings, this menu, the scene's own panel, or into this menu.</summary>
     private void Back()
     {
-        if (settings.IsCapturing) settings.CancelCapture();
+        if (Engine.Ads.OpenInterstitial != null) Engine.Ads.CloseInterstitial();
+        else if (settings.IsCapturing) settings.CancelCapture();
         else if (settings.IsOpen)
         {
             settings.Close();

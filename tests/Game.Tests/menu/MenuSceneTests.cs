@@ -34,10 +34,11 @@ public class MenuSceneTests
     [Theory]
     [InlineData("shop")]
     [InlineData("levels")]
-    public void Esc_in_the_shop_or_the_level_list_steps_back_to_the_main_panel_before_it_offers_to_quit(string opened)
+    public void Esc_closes_an_ad_card_then_steps_out_of_the_shop_or_the_level_list_before_it_offers_to_quit(string opened)
     {
         var game = new MenuGame();
         menucontrol menu = game.Menu;
+        game.Host.RunSeconds(2);
         if (opened == "shop") menu.skinfunc();
         else menu.levelfunc();
         game.Host.RunFrame();
@@ -48,6 +49,13 @@ public class MenuSceneTests
             game.Host.RunFrame();
             game.Host.Input.SetButton(InputNames.Pause, false);
             game.Host.RunFrame();
+        }
+        // The shop opens under an ad card: the first Esc closes the card and leaves the shop open.
+        if (opened == "shop")
+        {
+            Assert.True(game.Host.RunUntil(() => game.Engine.Ads.OpenInterstitial != null, 3));
+            TapEsc();
+            Assert.Equal((null, true), (game.Engine.Ads.OpenInterstitial, menu.skinpanel!.ActiveSelf));
         }
 
         TapEsc();
