@@ -58,7 +58,8 @@ public static class MenuScene
         menu.notenoughgold!.buzz = Source(sounds, "not enough gold", content.Sounds.Buzz);
         PauseMenu pause = PauseMenu.Build(scene, content, inRace: false);
         pause.stepBack = menu.StepBack;
-        buttons.Text(menu.toppanel!, "settings button", new Vector2(1f, 0.5f), new Vector2(-266f, 0f), new Vector2(130f, 56f), "Settings", MenuLayout.LevelColour, pause.OpenSettings);
+        // Under Privacy rather than beside it: beside it, the title runs into it on any screen narrower than 16:9.
+        buttons.Text(menu.toppanel!, "settings button", new Vector2(1f, 0.5f), new Vector2(-108f, 64f), new Vector2(150f, 56f), "Settings", MenuLayout.LevelColour, pause.OpenSettings);
     }
 
     private static void Lighting(Scene scene)
