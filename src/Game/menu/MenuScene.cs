@@ -57,6 +57,7 @@ public static class MenuScene
         new MenuCanvas(scene, content, new MenuSprites(), buttons, menu).Build();
         menu.notenoughgold!.buzz = Source(sounds, "not enough gold", content.Sounds.Buzz);
         PauseMenu pause = PauseMenu.Build(scene, content, inRace: false);
+        pause.stepBack = menu.StepBack;
         buttons.Text(menu.toppanel!, "settings button", new Vector2(1f, 0.5f), new Vector2(-266f, 0f), new Vector2(130f, 56f), "Settings", MenuLayout.LevelColour, pause.OpenSettings);
     }
 

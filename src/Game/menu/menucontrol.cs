@@ -150,6 +150,15 @@ public sealed class menucontrol : Behaviour
         lastchar();
     }
 
+    /// <summary>Esc in the shop or the level list goes back to the main panel, as their Back buttons do.</summary>
+    public bool StepBack()
+    {
+        if (skinpanel is { ActiveSelf: true }) backfromskinmenu();
+        else if (levelpanel is { ActiveSelf: true }) backfromlevelmenu();
+        else return false;
+        return true;
+    }
+
     public void levelfunc()
     {
         playershadow!.Enabled = false;

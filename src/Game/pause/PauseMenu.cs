@@ -23,6 +23,9 @@ public sealed class PauseMenu : Behaviour
     public SceneObject panel = null!;
     public SettingsPanel settings = null!;
 
+    /// <summary>Steps out of one of the scene's own panels (the shop, the level list), if one is open.</summary>
+    public Func<bool>? stepBack;
+
     public bool IsOpen => panel.ActiveSelf;
 
     private bool settingsFromMenu;
@@ -104,10 +107,11 @@ public sealed class PauseMenu : Behaviour
 
     protected override void OnPausedFrame() => OnFrame();
 
-    /// <summary>One step back: out of a key capture, out of the settings, out of this menu, or into it.</summary>
+    /// <summary>One step back: out of an ad card (as its close control), a key capture, the settings, this menu, the scene's own panel, or into this menu.</summary>
     private void Back()
     {
-        if (settings.IsCapturing) settings.CancelCapture();
+        if (Engine.Ads.OpenInterstitial != null) Engine.Ads.CloseInterstitial();
+        else if (settings.IsCapturing) settings.CancelCapture();
         else if (settings.IsOpen)
         {
             settings.Close();
@@ -116,6 +120,6 @@ public sealed class PauseMenu : Behaviour
             if (!settingsFromMenu) Engine.Loop.Paused = false;
         }
         else if (IsOpen) Resume();
-        else Open();
+        else if (stepBack?.Invoke() != true) Open();
     }
 }

@@ -28,6 +28,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     private readonly FontSet fonts;
     private readonly SceneRenderer sceneRenderer;
     private readonly UiRenderer uiRenderer;
+    private Scene? lastDrawnScene;
     private readonly RaylibGui gui;
     private readonly RaylibInputDevice device;
     private readonly PointerFeed mouse = new();
@@ -50,6 +51,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         this.options = options;
         textures = new GpuTextureCache();
         fonts = new FontSet();
+        engine.Scenes.CollectOnRequest = true;
         sceneRenderer = new SceneRenderer(textures);
         uiRenderer = new UiRenderer(textures, fonts);
         gui = new RaylibGui(fonts);
@@ -256,6 +258,12 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         Scene scene = Engine.ActiveScene;
         int width = Rl.Raylib.GetScreenWidth(), height = Rl.Raylib.GetScreenHeight();
         long frame = Engine.Clock.FrameCount;
+        if (scene != lastDrawnScene)
+        {
+            lastDrawnScene = scene;
+            sceneRenderer.Upload(scene, frame);
+            uiRenderer.Upload(scene, frame);
+        }
         Rl.Raylib.BeginDrawing();
         DebugLines? debug = Engine.DebugDraw.Visible ? Engine.DebugDraw.Collect(Engine.ErrorLog.Write) : null;
         sceneRenderer.Draw(scene, width, height, frame, debug, frame, driver.Blend);

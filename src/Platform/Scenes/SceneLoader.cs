@@ -38,9 +38,22 @@ public sealed class SceneLoader
 
     public bool IsRegistered(string name) => entries.Exists(e => e.Name == name);
 
-    public void Load(string name) => requested = Lookup(e => e.Name == name, $"No scene is registered under the name '{name}'.");
+    /// <summary>
+    /// Collect garbage when a load is asked for (the window sets it): play has stopped by then, and the
+    /// build that follows at the end of the frame then starts on a clean heap instead of stopping for a
+    /// full collection halfway through. Headless runs leave it off and behave the same either way.
+    /// </summary>
+    public bool CollectOnRequest { get; set; }
 
-    public void Load(int buildIndex) => requested = Lookup(e => e.BuildIndex == buildIndex && buildIndex >= 0, $"No scene is registered at build index {buildIndex}.");
+    public void Load(string name) => Request(Lookup(e => e.Name == name, $"No scene is registered under the name '{name}'."));
+
+    public void Load(int buildIndex) => Request(Lookup(e => e.BuildIndex == buildIndex && buildIndex >= 0, $"No scene is registered at build index {buildIndex}."));
+
+    private void Request(Entry entry)
+    {
+        requested = entry;
+        if (CollectOnRequest) GC.Collect();
+    }
 
     /// <summary>Loads at once, outside the frame loop: for hosts starting a game and for tests.</summary>
     public void LoadNow(string name)

@@ -145,6 +145,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textures.EvictUnused(frame);
     }
 
+    /// <summary>
+    /// Uploads every mesh and texture the scene's renderers use before anything is drawn: on a software
+    /// driver each upload in the middle of a frame waits for the drawing queued before it, so a new scene's
+    /// first frame paid that wait once per resource.
+    /// </summary>
+    public void Upload(Scene scene, long frame)
+    {
+        List<MeshRenderer> renderers = scene.GetSystem<RenderWorld>().Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (!Drawable(r)) continue;
+            meshes.Get(r.Mesh!, frame);
+            textures.Get(r.DrawnMaterial!.Texture, frame);
+        }
+    }
+
     public void Dispose()
     {
         batches.Clear();

@@ -55,6 +55,18 @@ internal sealed class UiRenderer
         if (clipping != null) Rl.Raylib.EndScissorMode();
     }
 
+    /// <summary>Uploads the textures of the images on show before anything is drawn (see <see cref="SceneRenderer.Upload"/>).</summary>
+    public void Upload(Scene scene, long frame)
+    {
+        UiEventSystem? ui = scene.FindSystem<UiEventSystem>();
+        if (ui == null) return;
+        IReadOnlyList<UiRect> order = ui.DrawOrder;
+        for (int i = 0; i < order.Count; i++)
+        {
+            if (order[i].Object.GetComponent<UiImage>() is { Enabled: true, Sprite: { } sprite }) textures.Get(sprite.Texture, frame);
+        }
+    }
+
     private void DrawImage(UiImage image, UiRect rect, ScreenRect screen, long frame)
     {
         if (image.Colour.A == 0 || screen.Width <= 0 || screen.Height <= 0) return;
