@@ -53,6 +53,7 @@ public sealed class ScriptedPilot : IInputSource
     private readonly List<(SceneObject Blade, float HalfLength)> sweepers = new();
     private bool wasDown;
     private float recoilFor;
+    private bool doorsAhead;
 
     /// <param name="findGoal">Where the player should go in a scene (a point past the finish line), or null where it has nowhere to go.</param>
     /// <param name="seed">Seeds the pilot's own choices (which way to sidestep), apart from the game's.</param>
@@ -92,9 +93,10 @@ public sealed class ScriptedPilot : IInputSource
         }
         if (wasDown)
         {
-            // Up again: a step back from what knocked it over, so it does not brush on into the next locked door.
+            // Up again on the door level: a step back from what knocked it over, so it does not brush on into
+            // the next locked door. Elsewhere a ball or a bumper threw it, and a step back only loses ground.
             wasDown = false;
-            recoilFor = RecoilSeconds;
+            if (doorsAhead) recoilFor = RecoilSeconds;
         }
 
         Vector3 feet = player.Object.Position - new Vector3(0f, player.distToGround, 0f);
@@ -166,6 +168,7 @@ public sealed class ScriptedPilot : IInputSource
             bestDistance = float.PositiveInfinity;
             noHeadwayFor = sidestepFor = 0f;
             sweepers.Clear();
+            doorsAhead = active.FindObjectOfType<luckylevel_manager>() != null;
             foreach (Bounce bounce in active.FindObjectsOfType<Bounce>())
             {
                 if (bounce.bouncepervane && bounce.Object.GetComponent<BoxShape>() is { } blade) sweepers.Add((bounce.Object, blade.Size.Z / 2f));
