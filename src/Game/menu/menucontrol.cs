@@ -181,6 +181,8 @@ public sealed class menucontrol : Behaviour
 
     public void buycontrol()
     {
+        // The buttons still show the panel being left: a buy while the carousel moves on would pay for that one.
+        if (scrollscript is { } carousel && (carousel.IsDragging || carousel.TargetIndex != carousel.CurrentIndex)) return;
         // Nothing is bought, but the player is told why.
         if (currentgold < charprice)
         {

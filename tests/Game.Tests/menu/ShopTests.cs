@@ -118,4 +118,21 @@ public class ShopTests
             if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_buy_pressed_while_the_carousel_moves_on_buys_nothing()
+    {
+        SavedProgress store = SavedProgress.InMemory();
+        store.SetInt(SavedKeys.Gold, 1000);
+        var game = new MenuGame(store);
+        menucontrol menu = game.Menu;
+        menu.skinfunc();
+        game.Browse(1);
+        Assert.Equal("buy", game.Shown(menu));
+
+        menu.scrollscript!.Next();
+        menu.buycontrol();
+
+        Assert.Equal((1000, 0, 0), (store.GetInt(SavedKeys.Gold, -1), store.GetInt(SavedKeys.SkinOwned(1), 0), store.GetInt(SavedKeys.SkinOwned(2), 0)));
+    }
 }
