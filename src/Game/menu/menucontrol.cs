@@ -181,8 +181,7 @@ public sealed class menucontrol : Behaviour
 
     public void buycontrol()
     {
-        // The buttons still show the panel being left: a buy while the carousel moves on would pay for that one.
-        if (scrollscript is { } carousel && (carousel.IsDragging || carousel.TargetIndex != carousel.CurrentIndex)) return;
+        if (IsBrowsing()) return;
         // Nothing is bought, but the player is told why.
         if (currentgold < charprice)
         {
@@ -207,12 +206,16 @@ public sealed class menucontrol : Behaviour
 
     public void selectcontrol()
     {
+        if (IsBrowsing()) return;
         selectedfunc();
         soundscript!.skinchangeplay();
         currentint = curpanel;
         Store.SetInt(SavedKeys.SelectedSkin, currentint);
         setchar();
     }
+
+    // The buttons still show the panel being left: a buy or select while the carousel moves on would act on that one.
+    private bool IsBrowsing() => scrollscript is { } carousel && (carousel.IsDragging || carousel.TargetIndex != carousel.CurrentIndex);
 
     public void soundcontrol()
     {

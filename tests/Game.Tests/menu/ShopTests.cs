@@ -120,10 +120,11 @@ public class ShopTests
     }
 
     [Fact]
-    public void A_buy_pressed_while_the_carousel_moves_on_buys_nothing()
+    public void A_buy_or_select_pressed_while_the_carousel_moves_on_does_nothing()
     {
         SavedProgress store = SavedProgress.InMemory();
         store.SetInt(SavedKeys.Gold, 1000);
+        store.SetInt(SavedKeys.SkinOwned(2), 1);
         var game = new MenuGame(store);
         menucontrol menu = game.Menu;
         menu.skinfunc();
@@ -132,7 +133,12 @@ public class ShopTests
 
         menu.scrollscript!.Next();
         menu.buycontrol();
+        Assert.Equal((1000, 0), (store.GetInt(SavedKeys.Gold, -1), store.GetInt(SavedKeys.SkinOwned(1), 0)));
 
-        Assert.Equal((1000, 0, 0), (store.GetInt(SavedKeys.Gold, -1), store.GetInt(SavedKeys.SkinOwned(1), 0), store.GetInt(SavedKeys.SkinOwned(2), 0)));
+        game.Browse(2);
+        Assert.Equal("select", game.Shown(menu));
+        menu.scrollscript!.Next();
+        menu.selectcontrol();
+        Assert.Equal(0, store.GetInt(SavedKeys.SelectedSkin, 0));
     }
 }
