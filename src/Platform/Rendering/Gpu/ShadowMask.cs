@@ -13,7 +13,6 @@ internal sealed class ShadowMask : IDisposable
     private const int Resolution = 1024;
     private const float Size = 128f;
     private const float HeightRange = 96f;
-    private const int GlMax = 0x8008, GlOne = 1;
     private const int Segments = 20;
 
     private readonly Rl.RenderTexture2D target;
@@ -22,9 +21,7 @@ internal sealed class ShadowMask : IDisposable
 
     public ShadowMask()
     {
-        target = Rl.Raylib.LoadRenderTexture(Resolution, Resolution);
-        Rl.Raylib.SetTextureFilter(target.Texture, Rl.TextureFilter.Bilinear);
-        Rl.Raylib.SetTextureWrap(target.Texture, Rl.TextureWrap.Clamp);
+        target = MaskDrawing.Create(Resolution, Resolution);
     }
 
     public Rl.Texture2D Texture => target.Texture;
@@ -46,12 +43,7 @@ internal sealed class ShadowMask : IDisposable
         min = centre - new Vector2(Size / 2f);
         baseHeight = cameraPosition.Y - HeightRange / 2f;
 
-        Rl.Raylib.BeginTextureMode(target);
-        Rl.Raylib.ClearBackground(new Rl.Color(0, 0, 0, 0));
-        Rl.Rlgl.SetBlendFactors(GlOne, GlOne, GlMax);
-        Rl.Raylib.BeginBlendMode(Rl.BlendMode.Custom);
-        Rl.Rlgl.DisableBackfaceCulling();
-        Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+        MaskDrawing.Begin(target);
         foreach (Vector4 c in casters)
         {
             float u = (c.X - min.X) / Size, v = (c.Z - min.Y) / Size;
@@ -61,11 +53,7 @@ internal sealed class ShadowMask : IDisposable
             byte height = (byte)Math.Clamp(MathF.Ceiling((c.Y - baseHeight) / HeightRange * 255f), 0f, 255f);
             Disc(u * Resolution, (1f - v) * Resolution, r * Resolution, height);
         }
-        Rl.Rlgl.End();
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.EnableBackfaceCulling();
-        Rl.Raylib.EndBlendMode();
-        Rl.Raylib.EndTextureMode();
+        MaskDrawing.End();
     }
 
     public void Dispose() => Rl.Raylib.UnloadRenderTexture(target);

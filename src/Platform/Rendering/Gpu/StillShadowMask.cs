@@ -12,7 +12,6 @@ internal sealed class StillShadowMask : IDisposable
 {
     private const float TexelsPerMetre = 8f;
     private const int MaxResolution = 2048;
-    private const int GlMax = 0x8008, GlOne = 1;
     /// <summary>Scenery shadows are a little lighter than a character's contact shadow.</summary>
     private const byte Darkness = 190;
     private const float LongestReach = 2.5f;
@@ -28,7 +27,7 @@ internal sealed class StillShadowMask : IDisposable
     public StillShadowMask()
     {
         // Until the first bake, an empty texel: no shadow anywhere.
-        target = Create(1, 1);
+        target = MaskDrawing.Create(1, 1);
         Clear();
     }
 
@@ -87,12 +86,7 @@ internal sealed class StillShadowMask : IDisposable
         int depth = Math.Clamp((int)MathF.Ceiling(size.Y * TexelsPerMetre), 1, MaxResolution);
         Replace(width, depth);
 
-        Rl.Raylib.BeginTextureMode(target);
-        Rl.Raylib.ClearBackground(new Rl.Color(0, 0, 0, 0));
-        Rl.Rlgl.SetBlendFactors(GlOne, GlOne, GlMax);
-        Rl.Raylib.BeginBlendMode(Rl.BlendMode.Custom);
-        Rl.Rlgl.DisableBackfaceCulling();
-        Rl.Rlgl.Begin(Rl.DrawMode.Triangles);
+        MaskDrawing.Begin(target);
         Span<Vector2> corners = stackalloc Vector2[4];
         foreach (var (c, e) in still)
         {
@@ -108,11 +102,7 @@ internal sealed class StillShadowMask : IDisposable
             Quad(corners[0] + sweep, corners[1] + sweep, corners[2] + sweep, corners[3] + sweep);
             for (int k = 0; k < 4; k++) Quad(corners[k], corners[(k + 1) % 4], corners[(k + 1) % 4] + sweep, corners[k] + sweep);
         }
-        Rl.Rlgl.End();
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.EnableBackfaceCulling();
-        Rl.Raylib.EndBlendMode();
-        Rl.Raylib.EndTextureMode();
+        MaskDrawing.End();
     }
 
     private void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
@@ -133,7 +123,7 @@ internal sealed class StillShadowMask : IDisposable
     {
         if (target.Texture.Width == width && target.Texture.Height == depth) return;
         Rl.Raylib.UnloadRenderTexture(target);
-        target = Create(width, depth);
+        target = MaskDrawing.Create(width, depth);
     }
 
     private void Clear()
@@ -141,13 +131,5 @@ internal sealed class StillShadowMask : IDisposable
         Rl.Raylib.BeginTextureMode(target);
         Rl.Raylib.ClearBackground(new Rl.Color(0, 0, 0, 0));
         Rl.Raylib.EndTextureMode();
-    }
-
-    private static Rl.RenderTexture2D Create(int width, int depth)
-    {
-        Rl.RenderTexture2D texture = Rl.Raylib.LoadRenderTexture(width, depth);
-        Rl.Raylib.SetTextureFilter(texture.Texture, Rl.TextureFilter.Bilinear);
-        Rl.Raylib.SetTextureWrap(texture.Texture, Rl.TextureWrap.Clamp);
-        return texture;
     }
 }
