@@ -1,3 +1,4 @@
+using WobbleRush.Platform.Scenes;
 using WobbleRush.Game.Content;
 using WobbleRush.Platform.Rendering;
 using WobbleRush.Platform.Storage;
@@ -30,5 +31,33 @@ public class BigLobbyTests
         Material playerSkin = CharacterSkin.Of(manager.playerscript.Object)!;
         Assert.DoesNotContain(playerSkin, manager.botscripts.Select(b => CharacterSkin.Of(b.Object)));
         Assert.Empty(host.Engine.ErrorLog.Recent());
+    }
+}
+
+[Collection(WholeGameCollection.Name)]
+public class BigLobbyPodiumTests
+{
+    [Fact]
+    public void After_a_big_lobby_stage_every_racer_has_a_box_on_the_podium()
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 3, Progress = SavedProgress.InMemory() });
+        host.Engine.Shared<GameSettings>().BigLobby = true;
+        GameScenes.Register(host.Engine, new GameContent());
+        int racers = StagePlan.BigLobbyBots + 1;
+        SceneObject carrierObject = host.Engine.ActiveScene.CreateObject("carrier");
+        carrierObject.MarkSurvivesSceneLoad();
+        material_keeper carrier = carrierObject.AddComponent<material_keeper>();
+        carrier.totalplayer = racers;
+        carrier.qualifiedint = 41;
+        carrier.isplayerpass = false;
+        for (int i = 0; i < 41; i++) carrier.winnermaterial.Add(new Material { Name = "winner " + i });
+        for (int i = 0; i < racers - 42; i++) carrier.loosermaterial.Add(new Material { Name = "loser " + i });
+
+        host.Engine.Scenes.LoadNow(SceneNames.ResultsScene);
+        host.RunSeconds(8);
+
+        finishmanager results = host.Engine.ActiveScene.FindObjectOfType<finishmanager>()!;
+        Assert.True(results.boxrenderer.Length >= racers, $"{results.boxrenderer.Length} boxes for {racers} racers");
+        Assert.DoesNotContain(host.Engine.ErrorLog.Recent(), line => line.Contains("too few places"));
     }
 }

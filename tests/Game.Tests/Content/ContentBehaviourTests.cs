@@ -74,8 +74,9 @@ public class ContentBehaviourTests
     [Fact]
     public void Podium_places_are_named_so_the_box_number_rule_maps_each_to_its_own_box()
     {
-        int places = ResultsScene.Columns * ResultsScene.Tiers;
-        Assert.True(places >= 30);
+        int places = ResultsScene.MostColumns * ResultsScene.Tiers;
+        Assert.True(ResultsScene.Columns * ResultsScene.Tiers >= 31);
+        Assert.True(ResultsScene.ColumnsFor(StagePlan.BigLobbyBots + 1) * ResultsScene.Tiers >= StagePlan.BigLobbyBots + 1);
         Assert.Equal(Enumerable.Range(0, places), Enumerable.Range(0, places).Select(b => PodiumBox.NumberOf(ResultsScene.PlaceName(b))));
         Assert.Equal("poss7", ResultsScene.PlaceName(7));
         Assert.Equal("pos12", ResultsScene.PlaceName(12));

@@ -18,6 +18,8 @@ public static class ResultsScene
 {
     public const int Columns = 8;
     public const int Tiers = 4;
+    /// <summary>Widest podium: two-digit place names cover at most 100 boxes.</summary>
+    public const int MostColumns = 25;
     public const float BoxPitchX = 1.9f;
     public const float TierDepth = 2.2f;
     public const float TierRise = 0.9f;
@@ -41,6 +43,9 @@ public static class ResultsScene
     public static readonly Colour WinnerBox = Colour.FromHex(0x2DC653);
     public static readonly Colour NeutralBox = Colour.FromHex(0xF1F1F6);
 
+    /// <summary>Columns for a field: the usual eight, widened so a big lobby has a box for every racer.</summary>
+    public static int ColumnsFor(int racers) => Math.Clamp((racers + Tiers - 1) / Tiers, Columns, MostColumns);
+
     /// <summary>A podium place's name: "pos" then "s" and one digit for boxes 0–9, or two digits for 10–99.</summary>
     public static string PlaceName(int box) => box < 10 ? "poss" + box.ToString(CultureInfo.InvariantCulture) : "pos" + box.ToString("00", CultureInfo.InvariantCulture);
 
@@ -59,14 +64,16 @@ public static class ResultsScene
         Material neutral = content.Paints.For(NeutralBox);
         BuildStage(scene, content);
 
-        var renderers = new MeshRenderer[Columns * Tiers];
+        int racers = scene.Engine.Shared<RaceField>().FirstStageBots(scene.Engine.Shared<GameSettings>()) + 1;
+        int columns = ColumnsFor(racers);
+        var renderers = new MeshRenderer[columns * Tiers];
         var places = new List<SceneObject>();
         for (int box = 0; box < renderers.Length; box++)
         {
-            int tier = box / Columns, column = box % Columns;
+            int tier = box / columns, column = box % columns;
             float top = FrontTop + tier * TierRise;
             float height = top + 3f;
-            var centre = new Vector3((column - (Columns - 1) / 2f) * BoxPitchX, top - height / 2f, FrontZ + tier * TierDepth);
+            var centre = new Vector3((column - (columns - 1) / 2f) * BoxPitchX, top - height / 2f, FrontZ + tier * TierDepth);
             SceneObject boxObject = scene.CreateObject($"box {box}");
             boxObject.Position = centre;
             MeshRenderer renderer = boxObject.AddComponent<MeshRenderer>();
