@@ -26,6 +26,9 @@ internal struct GameFramePose
     public readonly Matrix4x4 Drawn(in Matrix4x4 now, long lastGameFrame, float blend)
     {
         if (frame != lastGameFrame || frame == 0 || blend >= 1f) return now;
+        // A piece that stood still must draw at exactly its pose: a blend of two equal matrices can be off in
+        // the last bit, which reads as a move and pulls still scenery out of its batch every drawn frame.
+        if (previous == current) return current;
         if (Vector3.DistanceSquared(previous.Translation, current.Translation) > SnapDistance * SnapDistance) return current;
         // Element-wise: between two game frames a piece turns a few degrees at most, too little to shear.
         return Matrix4x4.Lerp(previous, current, blend);

@@ -26,4 +26,15 @@ public class GameFramePoseTests
         pose.Record(At(50), 7); // skipped frames (switched off a while): starts afresh
         Assert.Equal(At(50), pose.Drawn(At(50), 7, 0.5f));
     }
+
+    [Fact]
+    public void A_piece_standing_still_is_drawn_at_exactly_its_pose_at_every_blend()
+    {
+        // Still scenery is batched only while its drawn matrix stays bit-for-bit the same.
+        Matrix4x4 still = Matrix4x4.CreateScale(3f, 1f, 2f) * Matrix4x4.CreateRotationY(0.61f) * Matrix4x4.CreateTranslation(-3.3f, 0.5f, 123.7f);
+        var pose = new GameFramePose();
+        pose.Record(still, 1);
+        pose.Record(still, 2);
+        for (int i = 1; i < 100; i++) Assert.Equal(still, pose.Drawn(still, 2, i / 100f));
+    }
 }
