@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using WobbleRush.Platform.Rendering;
 using WobbleRush.Platform.Scenes;
 using WobbleRush.Platform.UI;
@@ -14,14 +16,15 @@ namespace WobbleRush.Game;
 public sealed class FPSDisplay : Behaviour
 {
     public const string Format = "{0:0.0} ms ({1:0.} fps)";
+    private static readonly CompositeFormat ParsedFormat = CompositeFormat.Parse(Format);
     public static readonly Colour TextColour = new(0, 0, 128, 255);
 
     public int frameRate = 45;
     public float deltaTime;
 
     private int rateBefore;
-    private readonly object[] values = new object[2];
-    private string text = "";
+    private readonly char[] text = new char[64];
+    private int textLength;
     private float shownDelta = float.NaN;
 
     protected override void OnSetup()
@@ -53,16 +56,14 @@ public sealed class FPSDisplay : Behaviour
         Engine.Clock.TargetFrameRate = rateBefore;
     }
 
-    /// <summary>The label's text, formatted again only when the smoothed time changed.</summary>
-    private string Text()
+    /// <summary>The label's text, formatted again (into its own buffer: no garbage) only when the smoothed time changed.</summary>
+    private ReadOnlySpan<char> Text()
     {
         if (deltaTime != shownDelta)
         {
             shownDelta = deltaTime;
-            values[0] = deltaTime * 1000f;
-            values[1] = 1f / deltaTime;
-            text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Format, values);
+            if (!text.AsSpan().TryWrite(CultureInfo.InvariantCulture, ParsedFormat, out textLength, deltaTime * 1000f, 1f / deltaTime)) textLength = 0;
         }
-        return text;
+        return text.AsSpan(0, textLength);
     }
 }

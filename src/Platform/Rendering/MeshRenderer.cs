@@ -55,6 +55,12 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public float DrawnWithin { get; set; }
 
+    /// <summary>
+    /// Merged into a static batch once it has stood still a while (scenery). Characters, which stop and go
+    /// all race, keep it off: each merge and split of their parts rebuilt a batch.
+    /// </summary>
+    public bool MergesWhenStill { get; set; } = true;
+
     /// <summary>Keeps the blob shadow when the renderer stands still (a character on a podium).</summary>
     public bool ShadowWhenStill { get; set; }
 

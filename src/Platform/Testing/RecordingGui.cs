@@ -19,7 +19,7 @@ public sealed class RecordingGui : Gui
 
     public IReadOnlyList<(ScreenRect Rect, string Text, LabelStyle Style)> Labels => labels;
 
-    public override void Label(ScreenRect rect, string text, LabelStyle style) => labels.Add((rect, text, style));
+    public override void Label(ScreenRect rect, ReadOnlySpan<char> text, LabelStyle style) => labels.Add((rect, text.ToString(), style));
 
     internal void BeginPass() => labels.Clear();
 }

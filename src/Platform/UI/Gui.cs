@@ -17,5 +17,6 @@ public abstract class Gui
 
     public abstract int ScreenHeight { get; }
 
-    public abstract void Label(ScreenRect rect, string text, LabelStyle style);
+    /// <summary>A label's text may be a span, so a text formatted every frame (a timer, a frame rate) needs no new string.</summary>
+    public abstract void Label(ScreenRect rect, ReadOnlySpan<char> text, LabelStyle style);
 }

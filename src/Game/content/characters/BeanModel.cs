@@ -26,6 +26,7 @@ public static class BeanModel
         skinRenderer.Mesh = meshes.Body;
         skinRenderer.Material = skin;
         skinRenderer.FadesWhenInTheWay = false;
+        skinRenderer.MergesWhenStill = false;
 
         float eyeY = BeanLayout.EyeHeight - BeanLayout.HalfHeight;
         float faceZ = BeanLayout.Radius * 0.86f;
@@ -75,6 +76,7 @@ public static class BeanModel
         renderer.Material = material;
         renderer.CastsShadow = false;
         renderer.FadesWhenInTheWay = false;
+        renderer.MergesWhenStill = false;
         renderer.DrawnWithin = drawnWithin;
         return part;
     }

@@ -28,7 +28,7 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>Size in pixels of a text at a letter height.</summary>
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
         Rl.Font font = Pick(size);
         fixed (byte* p = utf8)
@@ -38,7 +38,7 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    public void Draw(string text, Vector2 topLeft, float size, Rl.Color colour)
+    public void Draw(ReadOnlySpan<char> text, Vector2 topLeft, float size, Rl.Color colour)
     {
         Rl.Font font = Pick(size);
         fixed (byte* p = utf8)
@@ -49,9 +49,9 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>Draws text aligned in a rectangle (screen pixels), with an optional rim.</summary>
-    public void DrawAligned(string text, float x, float y, float width, float height, float size, UI.TextAlignment alignment, Rl.Color colour, Rl.Color outline)
+    public void DrawAligned(ReadOnlySpan<char> text, float x, float y, float width, float height, float size, UI.TextAlignment alignment, Rl.Color colour, Rl.Color outline)
     {
-        if (string.IsNullOrEmpty(text) || size < 1f) return;
+        if (text.IsEmpty || size < 1f) return;
         Vector2 extent = Measure(text, size);
         int column = (int)alignment % 3, row = (int)alignment / 3;
         float left = column == 0 ? x : column == 1 ? x + (width - extent.X) / 2f : x + width - extent.X;
@@ -68,9 +68,9 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>The largest size up to <paramref name="size"/> at which the text fits a box.</summary>
-    public float FittingSize(string text, float size, float width, float height)
+    public float FittingSize(ReadOnlySpan<char> text, float size, float width, float height)
     {
-        if (string.IsNullOrEmpty(text) || size < 1f) return size;
+        if (text.IsEmpty || size < 1f) return size;
         Vector2 extent = Measure(text, size);
         float k = MathF.Min(1f, MathF.Min(extent.X > 0f ? width / extent.X : 1f, extent.Y > 0f ? height / extent.Y : 1f));
         return size * k;
@@ -92,10 +92,10 @@ internal sealed unsafe class FontSet : IDisposable
         return fonts[^1];
     }
 
-    private void Encode(string text)
+    private void Encode(ReadOnlySpan<char> text)
     {
         // Zero-terminated, cut at the buffer; no allocation per label.
-        int count = Encoding.UTF8.GetByteCount(text) < utf8.Length ? Encoding.UTF8.GetBytes(text, utf8) : Encoding.UTF8.GetBytes(text.AsSpan(0, utf8.Length / 4), utf8);
+        int count = Encoding.UTF8.GetByteCount(text) < utf8.Length ? Encoding.UTF8.GetBytes(text, utf8) : Encoding.UTF8.GetBytes(text[..(utf8.Length / 4)], utf8);
         utf8[Math.Min(count, utf8.Length - 1)] = 0;
     }
 

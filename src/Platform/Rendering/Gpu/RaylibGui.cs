@@ -20,6 +20,6 @@ internal sealed class RaylibGui : Gui
         height = screenHeight;
     }
 
-    public override void Label(ScreenRect rect, string text, LabelStyle style) =>
+    public override void Label(ScreenRect rect, ReadOnlySpan<char> text, LabelStyle style) =>
         fonts.DrawAligned(text, rect.X, rect.Y, rect.Width, rect.Height, style.FontSize, style.Alignment, GpuConvert.Color(style.Colour), default);
 }

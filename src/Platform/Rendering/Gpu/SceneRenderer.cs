@@ -19,7 +19,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Func<MeshRenderer, bool> Drawable = static r => r.Mesh is { TriangleCount: > 0 } && r.DrawnMaterial != null && r.IsActiveAndEnabled;
 
     /// <summary>See-through surfaces are drawn one by one after everything solid and never batched.</summary>
-    private static readonly Func<MeshRenderer, bool> Batchable = static r => Drawable(r) && r.DrawnMaterial!.BaseColour.A == 255 && !r.InTheWay && r.ShowThroughColour == null;
+    private static readonly Func<MeshRenderer, bool> Batchable = static r => Drawable(r) && r.MergesWhenStill && r.DrawnMaterial!.BaseColour.A == 255 && !r.InTheWay && r.ShowThroughColour == null;
 
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures;
