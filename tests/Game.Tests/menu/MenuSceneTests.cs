@@ -68,7 +68,7 @@ public class MenuSceneTests
     }
 
     [Fact]
-    public void On_a_screen_of_any_shape_every_menu_control_keeps_its_place_in_one_centred_layout()
+    public void On_a_screen_of_any_shape_every_menu_control_keeps_its_place_in_one_centred_layout_clear_of_the_others()
     {
         var game = new MenuGame();
         menucontrol menu = game.Menu;
@@ -91,6 +91,7 @@ public class MenuSceneTests
             open();
             game.Host.RunFrame();
             Dictionary<string, float> wide169 = Layout(1280, 720);
+            Assert.Empty(Overlapping(canvas));
             foreach ((int width, int height) in new[] { (960, 720), (1680, 1050), (2560, 1080), (3440, 1440) })
             {
                 Dictionary<string, float> other = Layout(width, height);
@@ -98,6 +99,27 @@ public class MenuSceneTests
                 foreach ((string control, float x) in wide169) Assert.True(Math.Abs(other[control] - x) < 0.5f, $"{width}×{height}: {control} at {other[control]} from the middle, at 16:9 {x}");
             }
         }
+    }
+
+    /// <summary>Pairs of visible controls (buttons, and texts outside them) that cover part of each other.</summary>
+    private static List<string> Overlapping(SceneObject canvas)
+    {
+        var rects = new List<UiRect>();
+        canvas.GetComponentsInChildren(rects);
+        static bool InButton(SceneObject o) => o.Parent?.GetComponentInParent<UiButton>() != null;
+        List<UiRect> controls = rects.Where(r => r.Object.ActiveInHierarchy && (r.Object.GetComponent<UiButton>() != null || (r.Object.GetComponent<UiText>() is { Text.Length: > 0 } && !InButton(r.Object)))).ToList();
+        var found = new List<string>();
+        for (int i = 0; i < controls.Count; i++)
+        {
+            for (int j = i + 1; j < controls.Count; j++)
+            {
+                ScreenRect a = controls[i].Rect, b = controls[j].Rect;
+                float across = MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X);
+                float down = MathF.Min(a.Y + a.Height, b.Y + b.Height) - MathF.Max(a.Y, b.Y);
+                if (across > 1f && down > 1f) found.Add(controls[i].Object.Name + " / " + controls[j].Object.Name);
+            }
+        }
+        return found;
     }
 
     [Fact]
