@@ -34,9 +34,8 @@ internal static class Program
 
     private static int Main()
     {
-        string path = Environment.GetEnvironmentVariable(ProgressPathVariable) is { Length: > 0 } custom
-            ? custom
-            : Path.Combine(DataDirectory.For(ApplicationName), "progress");
+        string? custom = Environment.GetEnvironmentVariable(ProgressPathVariable) is { Length: > 0 } named ? named : null;
+        string path = custom ?? Path.Combine(DataDirectory.For(ApplicationName), "progress");
         // Two copies on one file would each overwrite what the other saved: the second one does not start.
         using ProgressLock? progressLock = ProgressLock.TryTake(path);
         if (progressLock == null)
@@ -53,8 +52,7 @@ internal static class Program
             EchoErrorsToStandardError = true,
         };
         var window = new WindowOptions { Title = "Wobble Rush", ScreenshotDirectory = ScreenshotFolder(), ScreenshotPrefix = ApplicationName };
-        // The player's settings live beside the progress, in a file of their own.
-        SavedProgress settingsFile = SavedProgress.AtPath(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "settings"));
+        SavedProgress settingsFile = SavedProgress.AtPath(SettingsFile.PathFor(path, progressNamedByPlayer: custom != null));
         int exitCode = WindowHost.Run(options, window, host =>
         {
             settingsFile.AttachLog(host.Engine.ErrorLog);

@@ -5,8 +5,8 @@ namespace WobbleRush.Game.Tests;
 
 /// <summary>
 /// The test assembly's own entry point, for the tests that need a fresh process (the runner loads the
-/// assembly without calling it): <c>dotnet Game.Tests.dll finish-order SEED</c> prints a seeded first
-/// stage's finish order, one name a line.
+/// assembly without calling it): <c>dotnet Game.Tests.dll finish-order SEED [LEVEL]</c> prints a seeded first
+/// stage's finish order, one name a line (LEVEL: the course's build index, the rotator level unless given).
 /// </summary>
 internal static class SeparateProcess
 {
@@ -14,12 +14,19 @@ internal static class SeparateProcess
 
     public static int Main(string[] args)
     {
-        if (args.Length == 2 && args[0] == FinishOrderCommand && int.TryParse(args[1], out int seed))
+        if (args.Length is 2 or 3 && args[0] == FinishOrderCommand && int.TryParse(args[1], out int seed))
         {
-            foreach (string name in SeededStageTests.FinishOrder(seed)) Console.Out.WriteLine(name);
+            int level = SceneNames.RotatorLevel;
+            if (args.Length == 3 && !int.TryParse(args[2], out level)) return Usage();
+            foreach (string name in SeededStageTests.FinishOrder(seed, level)) Console.Out.WriteLine(name);
             return 0;
         }
-        Console.Error.WriteLine($"usage: Game.Tests {FinishOrderCommand} SEED");
+        return Usage();
+    }
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine($"usage: Game.Tests {FinishOrderCommand} SEED [LEVEL]");
         return 2;
     }
 

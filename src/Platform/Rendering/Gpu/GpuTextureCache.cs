@@ -36,7 +36,7 @@ internal sealed unsafe class GpuTextureCache : GpuCache<Texture, Rl.Texture2D>
         }
         if (texture.Smooth)
         {
-            Rl.Raylib.GenTextureMipmaps(ref gpu);
+            if (texture.Mipmaps) Rl.Raylib.GenTextureMipmaps(ref gpu);
             // Bilinear within the nearest mip level: on software GL a trilinear fetch costs two of these.
             Rl.Raylib.SetTextureFilter(gpu, Rl.TextureFilter.Bilinear);
         }
