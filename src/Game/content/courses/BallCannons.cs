@@ -66,13 +66,13 @@ public static class BallCannons
 
         SceneObject stand = scene.CreateObject("stand", cannon);
         stand.LocalPosition = new Vector3(0f, 0.45f, 0f);
-        stand.AddComponent<MeshRenderer>().With(r => { r.Mesh = Meshes.Box(new Vector3(1.6f, 0.9f, 2f)); r.Material = paint; });
+        stand.AddComponent<MeshRenderer>().With(r => { r.Mesh = content.Pieces.Box(new Vector3(1.6f, 0.9f, 2f)); r.Material = paint; });
         stand.AddComponent<BoxShape>().With(s => { s.Size = new Vector3(1.6f, 0.9f, 2f); s.NavigationStatic = true; });
 
         SceneObject barrel = scene.CreateObject("barrel", cannon);
         barrel.LocalPosition = new Vector3(0f, MuzzleHeight, 0f);
         barrel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        barrel.AddComponent<MeshRenderer>().With(r => { r.Mesh = Meshes.Cylinder(0.55f, 2.6f, 24); r.Material = paint; });
+        barrel.AddComponent<MeshRenderer>().With(r => { r.Mesh = content.Pieces.Cylinder(0.55f, 2.6f, 24); r.Material = paint; });
         ClipPlayer recoil = barrel.AddComponent(new ClipPlayer { ClipName = "cannon fire", Length = 0.35f });
         barrel.AddComponent<ClipSquash>().With(s => { s.clip = recoil; s.amount = 0.3f; });
 
