@@ -14,6 +14,9 @@ public sealed class Scene
     private readonly List<Component> pendingSetup = new();
     private readonly List<(SceneObject Target, double Due)> pendingDestroy = new();
     private readonly List<SceneSystem> systems = new();
+    private readonly ReusableCopies reusable = new();
+    // The copy of a reusable template whose builder is running: it takes down what is made and added.
+    private ReusableCopy? recording;
     private int openBuilds;
     private bool behavioursRemoved;
 
@@ -48,6 +51,7 @@ public sealed class Scene
     {
         var created = new SceneObject(this, name);
         created.AttachToParentAtCreation(parent);
+        recording?.Made(created);
         return created;
     }
 
@@ -55,35 +59,57 @@ public sealed class Scene
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         BeginBuild();
-        SceneObject root;
         try
         {
-            root = CreateObject(template.Name, parent);
+            SceneObject root = Copy(template, parent);
             root.SetPositionAndRotation(position, rotation);
-            template.BuildInto(root);
+            return root;
         }
         finally
         {
             EndBuild();
         }
-        return root;
     }
 
     /// <summary>Creates a copy of the template under a parent, keeping the template's own local placement.</summary>
     public SceneObject Instantiate(Template template, SceneObject parent)
     {
         BeginBuild();
-        SceneObject root;
         try
         {
-            root = CreateObject(template.Name, parent);
-            template.BuildInto(root);
+            return Copy(template, parent);
         }
         finally
         {
             EndBuild();
         }
-        return root;
+    }
+
+    /// <summary>A copy at the template's own placement, inside an open build: a kept one if the template is reusable.</summary>
+    private SceneObject Copy(Template template, SceneObject? parent)
+    {
+        // A copy made while another reusable copy builds is part of that one.
+        if (recording != null || !template.Reusable)
+        {
+            SceneObject made = CreateObject(template.Name, parent);
+            template.BuildInto(made);
+            return made;
+        }
+        if (reusable.Take(template, Engine.Clock.FrameCount) is { } kept) return kept.Replay(parent);
+        var copy = new ReusableCopy(template);
+        recording = copy;
+        try
+        {
+            SceneObject root = CreateObject(template.Name, parent);
+            template.BuildInto(root);
+            copy.Seal();
+            if (copy.CanBeReused) root.Reusable = copy;
+            return root;
+        }
+        finally
+        {
+            recording = null;
+        }
     }
 
     /// <summary>The first active object of that exact name, depth first from the roots.</summary>
@@ -178,6 +204,7 @@ public sealed class Scene
 
     internal void ComponentAdded(Component component)
     {
+        recording?.Added(component);
         if (component is Behaviour behaviour)
         {
             behaviour.Handlers = Engine.HandlersOf(behaviour.GetType());
@@ -268,7 +295,9 @@ public sealed class Scene
             (SceneObject target, double due) = pendingDestroy[i];
             if (due > now) continue;
             pendingDestroy.RemoveAt(i--);
+            ReusableCopy? keep = target.Reusable is { } copy && copy.IsIntact() ? copy : null;
             target.DestroyNow();
+            if (keep != null) reusable.Park(keep, Engine.Clock.FrameCount);
         }
         if (behavioursRemoved)
         {

@@ -16,6 +16,14 @@ public sealed class Template
 
     public string Name { get; }
 
+    /// <summary>
+    /// Destroyed copies are kept by their scene and handed out again by a later create, put back exactly as
+    /// the builder left a fresh copy (objects, components and their fields; new physics ids; set-up and start
+    /// run again). For templates copied all race long (puffs, balls), where each fresh copy was garbage. A copy
+    /// whose tree changed after building (an object or component added, removed or moved out) is not kept.
+    /// </summary>
+    public bool Reusable { get; init; }
+
     internal void BuildInto(SceneObject root) => build(root);
 
     public override string ToString() => $"template {Name}";

@@ -82,10 +82,16 @@ public static class BallCannons
     }
 
     /// <summary>A small ball: the launcher makes it seven times bigger, as big as the dropper's balls.</summary>
-    private static Template BallTemplate(GameContent content, Template puff) => new("cannon ball", root =>
+    private static Template BallTemplate(GameContent content, Template puff)
     {
-        BallTemplates.Dress(root, content, BallPaint, BallTemplateRadius, BallMass);
-        root.AddComponent<LauncherBall>();
-        root.AddComponent<BallBurst>().With(b => { b.seconds = BallSeconds; b.puff = puff; });
-    });
+        Mesh mesh = BallTemplates.Mesh(BallTemplateRadius);
+        Material material = content.Paints.For(BallPaint);
+        return new("cannon ball", root =>
+        {
+            BallTemplates.Dress(root, material, mesh, BallTemplateRadius, BallMass);
+            root.AddComponent<LauncherBall>();
+            root.AddComponent<BallBurst>().With(b => { b.seconds = BallSeconds; b.puff = puff; });
+        })
+        { Reusable = true };
+    }
 }
