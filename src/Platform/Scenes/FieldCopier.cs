@@ -20,6 +20,9 @@ internal static class FieldCopier
         Copiers.GetOrAdd(to.GetType(), Compile)(from, to);
     }
 
+    /// <summary>Compiles the type's copier now (while a copy is built) rather than at its first reuse, in play.</summary>
+    public static void Prepare(Type type) => Copiers.GetOrAdd(type, Compile);
+
     private static Action<object, object> Compile(Type type)
     {
         ParameterExpression from = Expression.Parameter(typeof(object), "from");

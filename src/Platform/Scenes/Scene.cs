@@ -85,6 +85,29 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// Builds copies of a reusable template ahead and keeps them, destroyed, for play to take: made while a
+    /// level loads, they cost nothing later. They take no part in the scene until handed out.
+    /// </summary>
+    public void PrepareCopies(Template template, int count)
+    {
+        if (!template.Reusable) throw new InvalidOperationException($"{template} is not reusable: only reusable copies can be made ahead.");
+        BeginBuild();
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                SceneObject root = Build(template, null);
+                root.DestroyNow();
+                if (root.Reusable is { } copy) reusable.Park(copy, long.MinValue / 2);
+            }
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
     /// <summary>A copy at the template's own placement, inside an open build: a kept one if the template is reusable.</summary>
     private SceneObject Copy(Template template, SceneObject? parent)
     {
@@ -96,6 +119,12 @@ public sealed class Scene
             return made;
         }
         if (reusable.Take(template, Engine.Clock.FrameCount) is { } kept) return kept.Replay(parent);
+        return Build(template, parent);
+    }
+
+    /// <summary>A fresh copy of a reusable template, its making taken down as it goes.</summary>
+    private SceneObject Build(Template template, SceneObject? parent)
+    {
         var copy = new ReusableCopy(template);
         recording = copy;
         try

@@ -32,6 +32,8 @@ public static class BallCannons
         topcounter launcher = root.AddComponent<topcounter>();
         launcher.toptotal = MostBalls;
         launcher.topprefab = BallTemplate(content, effect);
+        // Launched balls pop after a while and are replaced: a few more than are out at once.
+        scene.PrepareCopies(launcher.topprefab, MostBalls + 2);
         launcher.topparticle = effect;
 
         var points = new List<SceneObject>();
