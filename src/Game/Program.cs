@@ -34,9 +34,8 @@ internal static class Program
 
     private static int Main()
     {
-        string path = Environment.GetEnvironmentVariable(ProgressPathVariable) is { Length: > 0 } custom
-            ? custom
-            : Path.Combine(DataDirectory.For(ApplicationName), "progress");
+        string? custom = Environment.GetEnvironmentVariable(ProgressPathVariable) is { Length: > 0 } named ? named : null;
+        string path = custom ?? Path.Combine(DataDirectory.For(ApplicationName), "progress");
         // Two copies on one file would each overwrite what the other saved: the second one does not start.
         using ProgressLock? progressLock = ProgressLock.TryTake(path);
         if (progressLock == null)
@@ -53,8 +52,7 @@ internal static class Program
             EchoErrorsToStandardError = true,
         };
         var window = new WindowOptions { Title = "Wobble Rush", ScreenshotDirectory = ScreenshotFolder(), ScreenshotPrefix = ApplicationName };
-        // The player's settings live beside the progress, in a file of their own.
-        SavedProgress settingsFile = SavedProgress.AtPath(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "settings"));
+        SavedProgress settingsFile = SavedProgress.AtPath(SettingsFile.PathFor(path, progressNamedByPlayer: custom != null));
         int exitCode = WindowHost.Run(options, window, host =>
         {
             settingsFile.AttachLog(host.Engine.ErrorLog);
@@ -63,7 +61,14 @@ internal static class Program
             DesktopSettings.Attach(host, settings);
             GameScenes.Register(host.Engine, content.GetAwaiter().GetResult());
             host.Engine.Scenes.LoadNow(SceneNames.MainSceneIndex);
-            if (Environment.GetEnvironmentVariable(LaunchProbeVariable) == "1") ReportFirstFrame(host);
+            if (Environment.GetEnvironmentVariable(LaunchProbeVariable) == "1")
+            {
+                ReportFirstFrame(host);
+                return;
+            }
+            // Once the menu is on screen, the rest of the game compiles while the player looks at it.
+            host.RunFrame();
+            CodeWarmer.Start(typeof(Program).Assembly);
         });
         // As for the progress: a settings write that failed gets one more try, and what the settings file
         // had to say (moved aside as damaged) is said even when no window opened to take it.

@@ -41,7 +41,6 @@ public static class MenuLayout
     public static readonly Vector2 SkinPanelSize = new(300f, 340f);
 
     public static readonly Colour Ink = Colour.FromHex(0x1D1A3A);
-    public static readonly Colour PanelColour = new(29, 26, 58, 210);
     public static readonly Colour PlayColour = Colour.FromHex(0x3DDC84);
     public static readonly Colour ShopColour = Colour.FromHex(0xFF8C42);
     public static readonly Colour LevelColour = Colour.FromHex(0x4D9DE0);

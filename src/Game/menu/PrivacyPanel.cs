@@ -23,7 +23,7 @@ public sealed class PrivacyPanel : Behaviour
     public static PrivacyPanel Build(SceneObject canvas, GameContent content)
     {
         SceneObject root = UiKit.Rect(canvas, "privacy panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 250f));
-        UiKit.Backdrop(root, "privacy back", content.Ui.Panel, MenuLayout.PanelColour with { A = 245 });
+        UiKit.Backdrop(root, "privacy back", content.Ui.Panel, UiKit.PanelFill);
         PrivacyPanel privacy = root.AddComponent<PrivacyPanel>();
         privacy.panel = root;
         privacy.status = UiKit.Text(root, "privacy status", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(700f, 40f), OpenedText, 24f, Colour.White);

@@ -375,6 +375,9 @@ public sealed class menucontrol : Behaviour
         buybutton!.SetActive(buy);
     }
 
+    /// <summary>Whether the shop counts the skin as the player's (its unlock flag as last read or bought).</summary>
+    public bool Owns(int skin) => skin is >= 0 and < SavedKeys.SkinCount && Flag(skin) == 1;
+
     private int Flag(int skin) => skin switch
     {
         0 => char0, 1 => char1, 2 => char2, 3 => char3, 4 => char4,

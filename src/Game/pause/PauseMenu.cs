@@ -50,7 +50,7 @@ public sealed class PauseMenu : Behaviour
             : new Action[] { menu.Resume, menu.OpenSettings, menu.QuitGame };
         float height = 120f + labels.Length * 76f;
         SceneObject box = UiKit.Rect(root, "pause box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, height));
-        UiKit.Backdrop(box, "pause box back", content.Ui.Panel, SettingsPanel.Back);
+        UiKit.Backdrop(box, "pause box back", content.Ui.Panel, UiKit.PanelFill);
         UiKit.Text(box, "pause title", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(380f, 56f), inRace ? "PAUSED" : "QUIT THE GAME?", 36f, RaceHud.Gold).Alignment = TextAlignment.MiddleCenter;
         for (int i = 0; i < labels.Length; i++)
         {

@@ -14,7 +14,6 @@ namespace WobbleRush.Game;
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
-    public static readonly Colour Back = new(29, 26, 58, 235);
     public static readonly Colour Row = Colour.FromHex(0x4C9BE8);
     public static readonly Colour Accent = Colour.FromHex(0xFF8C42);
     private const float RowHeight = 50f;
@@ -36,7 +35,7 @@ public sealed class SettingsPanel : Behaviour
     public static SettingsPanel Build(SceneObject canvas, GameContent content, Action? closed = null)
     {
         SceneObject root = UiKit.Rect(canvas, "settings", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 600f));
-        UiKit.Backdrop(root, "settings back", content.Ui.Panel, Back);
+        UiKit.Backdrop(root, "settings back", content.Ui.Panel, UiKit.PanelFill);
         SettingsPanel settings = root.AddComponent<SettingsPanel>();
         settings.panel = root;
         UiKit.Text(root, "settings title", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(600f, 50f), "SETTINGS", 36f, RaceHud.Gold).Alignment = TextAlignment.MiddleCenter;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace WobbleRush.Platform.Physics;
@@ -30,6 +31,15 @@ internal sealed class PairTable
         pair = pool.Count > 0 ? pool.Pop() : new ShapePair();
         pair.Set(a, b, stamp);
         return pair;
+    }
+
+    /// <summary>Marks the pair as seen in <paramref name="stamp"/> if it is held; false for a new pair, which is left out.</summary>
+    public bool Mark(CollisionShape a, CollisionShape b, int stamp)
+    {
+        ref ShapePair pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, ShapePair.Key(a, b));
+        if (Unsafe.IsNullRef(ref pair)) return false;
+        pair.Stamp = stamp;
+        return true;
     }
 
     /// <summary>Takes out every pair not seen in <paramref name="stamp"/>, adding each to <paramref name="endedPairs"/>.</summary>

@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
     private readonly PairTable triggerPairs = new();
     private readonly PairTable contactPairs = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly List<TouchingContact> touching = new();
+    private readonly List<TouchingContact> newContacts = new();
     private readonly List<VolumeSlot> volumes = new();
     private readonly VolumeGrid volumeGrid = new();
     private readonly List<int> nearVolumes = new();
@@ -121,7 +121,7 @@ public sealed partial class PhysicsWorld
 
     private static TriggerBox? QuickBox(RigidBodyShape native, BodyLink link)
     {
-        if (native is not NativeShape { OriginalShape: Jitter2.Collision.Shapes.BoxShape box } placed) return null;
+        if (native is not INativeShape { Primitive: Jitter2.Collision.Shapes.BoxShape box } placed) return null;
         Vector3 bodyAt = JitterMath.ToV(link.Rigid.Position);
         Quaternion bodyTurn = JitterMath.ToQ(link.Rigid.Orientation);
         return new TriggerBox(bodyAt + Vector3.Transform(placed.Offset, bodyTurn), bodyTurn * placed.Turn, JitterMath.ToV(box.Size) * 0.5f);
@@ -147,7 +147,7 @@ public sealed partial class PhysicsWorld
         JVector pa = link.Rigid.Position, pb = otherLink.Rigid.Position;
         if (quick is TriggerBox box)
         {
-            if (otherNative is NativeShape placed && box.TryOverlap(placed, JitterMath.ToV(pb), JitterMath.ToQ(ob), out bool overlaps)) return overlaps;
+            if (otherNative is INativeShape placed && box.TryOverlap(placed, JitterMath.ToV(pb), JitterMath.ToQ(ob), out bool overlaps)) return overlaps;
             otherNative.CalculateBoundingBox(ob, pb, out JBoundingBox otherBox);
             TriggerBox.Verdict verdict = box.Judge(otherBox);
             if (verdict != TriggerBox.Verdict.Unsure) return verdict == TriggerBox.Verdict.Inside;
@@ -163,23 +163,24 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Touching pairs come from the engine's contact store; several engine pairs between the same two shapes
     /// fold into one. The store is in the order the engine's broad phase met the pairs, which follows a
-    /// hash seeded anew in every process, so the pairs are taken in the order of their shape ids: a seeded
-    /// game then hears its contacts in the same order in every run.
+    /// hash seeded anew in every process, so pairs that held already are only marked, and new ones are
+    /// taken in the order of their shape ids: a seeded game then hears its contacts, and keeps its pair
+    /// records, in the same order in every run.
     /// </summary>
     private void FindContactPairs()
     {
         Span<ContactData> contacts = world.RawData.ActiveContacts;
-        touching.Clear();
+        newContacts.Clear();
         for (int i = 0; i < contacts.Length; i++)
         {
             ref ContactData data = ref contacts[i];
             if ((data.UsageMask & TouchingBits) == 0) continue;
             if (!shapeByNative.TryGetValue(data.Key.Key1, out CollisionShape? first)) continue;
             if (!shapeByNative.TryGetValue(data.Key.Key2, out CollisionShape? second)) continue;
-            touching.Add(new TouchingContact(first, second, data.Key.Key1, data.Key.Key2, i));
+            if (!contactPairs.Mark(first, second, stamp)) newContacts.Add(new TouchingContact(first, second, data.Key.Key1, data.Key.Key2, i));
         }
-        CollectionsMarshal.AsSpan(touching).Sort();
-        foreach (TouchingContact contact in touching)
+        CollectionsMarshal.AsSpan(newContacts).Sort();
+        foreach (TouchingContact contact in newContacts)
         {
             ShapePair pair = contactPairs.Touch(contact.First, contact.Second, stamp, out bool isNew);
             if (isNew) BeginContact(pair, contact.First, ref contacts[contact.Index]);

@@ -125,6 +125,7 @@ public sealed partial class PhysicsWorld
     {
         RigidBody rigid = world.CreateRigidBody();
         rigid.Damping = (0f, 0f);
+        rigid.Friction = UnmixedFriction;
         // Bodies never sleep: a sleeping pair would stop reporting its trigger stays and contacts.
         rigid.DeactivationTime = TimeSpan.MaxValue;
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -165,6 +166,7 @@ public sealed partial class PhysicsWorld
         if (staticLinks.TryGetValue(shape.Object, out BodyLink? existing)) return existing;
         RigidBody rigid = world.CreateRigidBody();
         rigid.MotionType = MotionType.Static;
+        rigid.Friction = UnmixedFriction;
         var link = new BodyLink(shape.Object, null, rigid);
         link.TeleportToObject();
         staticLinks.Add(shape.Object, link);
@@ -324,7 +326,7 @@ public sealed partial class PhysicsWorld
             if (shape.AttachedAsTrigger) continue;
             foreach (RigidBodyShape native in shape.Natives)
             {
-                native.CalculateMassInertia(out JSymmetricMatrix part, out _, out float partMass);
+                MassAboutOrigin(native, out JSymmetricMatrix part, out float partMass);
                 inertia = Add(inertia, part);
                 shapeMass += partMass;
             }
@@ -343,6 +345,26 @@ public sealed partial class PhysicsWorld
         if ((c & BodyConstraints.FreezeRotationZ) != 0) { inverse.M13 = 0f; inverse.M23 = 0f; inverse.M33 = 0f; }
         link.LocalInverseInertia = inverse;
         if (link.Rigid.MotionType == MotionType.Dynamic) link.Rigid.SetMassInertia(inverse, 1f / body.Mass, setAsInverse: true);
+    }
+
+    /// <summary>
+    /// A shape's inertia about its body's origin. The engine's wrapper carries a placed primitive's there;
+    /// a primitive at the origin goes through the same steps (a move by nothing), so that a body turns to the
+    /// last bit alike whether or not its shapes went into the engine wrapped, and seeded games keep their course.
+    /// </summary>
+    private static void MassAboutOrigin(RigidBodyShape native, out JSymmetricMatrix inertia, out float mass)
+    {
+        if (native is PlacedShape)
+        {
+            native.CalculateMassInertia(out inertia, out _, out mass);
+            return;
+        }
+        native.CalculateMassInertia(out JSymmetricMatrix own, out JVector com, out mass);
+        JSymmetricMatrix shift = JSymmetricMatrix.Identity * com.LengthSquared() - JSymmetricMatrix.Outer(com);
+        JSymmetricMatrix central = own - mass * shift;
+        JSymmetricMatrix turned = central.Trace() * 0.5f * JSymmetricMatrix.Identity - central;
+        inertia = turned.Trace() * JSymmetricMatrix.Identity - turned;
+        inertia += mass * shift;
     }
 
     private static JSymmetricMatrix Add(JSymmetricMatrix a, JSymmetricMatrix b) =>

@@ -40,7 +40,6 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         // floor with no vertical jitter, and a 25 m/s racer stops at a 30 cm wall; more cost 20% and buy nothing seen.
         world.SubstepCount = 2;
         world.SolverIterations = (4, 2);
-        rayPre = RayAccepts;
         rayPost = RayKeeps;
         world.PreSubStep += MixSurfaces;
     }

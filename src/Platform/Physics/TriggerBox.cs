@@ -24,10 +24,10 @@ internal readonly struct TriggerBox
     public enum Verdict { Inside, Outside, Unsure }
 
     /// <summary>Exact overlap with a sphere or capsule placed on a body; false when the shape is neither.</summary>
-    public bool TryOverlap(NativeShape candidate, Vector3 bodyAt, Quaternion bodyTurn, out bool overlaps)
+    public bool TryOverlap(INativeShape candidate, Vector3 bodyAt, Quaternion bodyTurn, out bool overlaps)
     {
         Vector3 at = bodyAt + Vector3.Transform(candidate.Offset, bodyTurn);
-        switch (candidate.OriginalShape)
+        switch (candidate.Primitive)
         {
             case Jitter2.Collision.Shapes.SphereShape sphere:
                 overlaps = DistanceSquared(ToLocal(at)) <= sphere.Radius * sphere.Radius;

@@ -1,4 +1,6 @@
 using WobbleRush.Game.Content;
+using WobbleRush.Platform.Scenes;
+using WobbleRush.Platform.UI;
 using WobbleRush.Platform.Web;
 
 namespace WobbleRush.Game.Tests.menu;
@@ -63,5 +65,78 @@ public class MenuSceneTests
 
         TapEsc();
         Assert.True(pause.IsOpen);
+    }
+
+    [Fact]
+    public void On_a_screen_of_any_shape_every_menu_control_keeps_its_place_in_one_centred_layout_clear_of_the_others()
+    {
+        var game = new MenuGame();
+        menucontrol menu = game.Menu;
+        SceneObject canvas = game.Host.Scene.Roots.First(r => r.Name == "menu canvas");
+        // Where each control's left edge is, from the middle of the screen, in canvas units.
+        Dictionary<string, float> Layout(int width, int height)
+        {
+            game.Host.ResizeScreen(width, height);
+            float middle = canvas.GetComponent<Canvas>()!.Size.X / 2f;
+            var rects = new List<UiRect>();
+            canvas.GetComponentsInChildren(rects);
+            return rects
+                .Where(r => r.Object.ActiveInHierarchy && (r.Object.GetComponent<UiButton>() != null || r.Object.GetComponent<UiText>() != null))
+                .ToDictionary(r => r.Object.Parent!.Name + "/" + r.Object.Name, r => r.Rect.X - middle);
+        }
+
+        foreach (Action open in new Action[] { () => { }, menu.skinfunc, menu.levelfunc })
+        {
+            menu.backfromskinmenu();
+            open();
+            game.Host.RunFrame();
+            Dictionary<string, float> wide169 = Layout(1280, 720);
+            Assert.Empty(Overlapping(canvas));
+            foreach ((int width, int height) in new[] { (960, 720), (1680, 1050), (2560, 1080), (3440, 1440) })
+            {
+                Dictionary<string, float> other = Layout(width, height);
+                Assert.Equal(wide169.Keys.Order(), other.Keys.Order());
+                foreach ((string control, float x) in wide169) Assert.True(Math.Abs(other[control] - x) < 0.5f, $"{width}×{height}: {control} at {other[control]} from the middle, at 16:9 {x}");
+            }
+        }
+    }
+
+    /// <summary>Pairs of visible controls (buttons, and texts outside them) that cover part of each other.</summary>
+    private static List<string> Overlapping(SceneObject canvas)
+    {
+        var rects = new List<UiRect>();
+        canvas.GetComponentsInChildren(rects);
+        static bool InButton(SceneObject o) => o.Parent?.GetComponentInParent<UiButton>() != null;
+        List<UiRect> controls = rects.Where(r => r.Object.ActiveInHierarchy && (r.Object.GetComponent<UiButton>() != null || (r.Object.GetComponent<UiText>() is { Text.Length: > 0 } && !InButton(r.Object)))).ToList();
+        var found = new List<string>();
+        for (int i = 0; i < controls.Count; i++)
+        {
+            for (int j = i + 1; j < controls.Count; j++)
+            {
+                ScreenRect a = controls[i].Rect, b = controls[j].Rect;
+                float across = MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X);
+                float down = MathF.Min(a.Y + a.Height, b.Y + b.Height) - MathF.Max(a.Y, b.Y);
+                if (across > 1f && down > 1f) found.Add(controls[i].Object.Name + " / " + controls[j].Object.Name);
+            }
+        }
+        return found;
+    }
+
+    [Fact]
+    public void The_quit_panel_dims_the_banner_with_the_rest_of_the_menu_and_an_ad_card_still_opens_over_it()
+    {
+        var game = new MenuGame();
+        game.Host.RunSeconds(2);
+        PauseMenu pause = game.Host.Scene.FindObjectOfType<PauseMenu>()!;
+        pause.Open();
+        game.Engine.Ads.ShowInterstitial();
+        Assert.True(game.Host.RunUntil(() => game.Engine.Ads.OpenInterstitial != null, 3));
+        game.Host.RunFrame();
+
+        List<string> drawn = game.Host.Scene.GetSystem<UiEventSystem>().DrawOrder.Select(r => r.Object.Name).ToList();
+        Assert.Contains("banner", drawn);
+        Assert.Contains("interstitial", drawn);
+        Assert.True(drawn.IndexOf("banner") < drawn.IndexOf("pause panel"), "the banner is drawn over the quit panel's dim");
+        Assert.True(drawn.IndexOf("interstitial") > drawn.IndexOf("pause panel"), "the ad card is drawn under the quit panel");
     }
 }

@@ -32,6 +32,8 @@ public static class ResultsScene
     public const float CameraAbovePlace = 1.4f;
     public const float CameraBeforePlace = -5.5f;
     public static readonly Vector3 FinalCamera = new(0f, 7f, -13f);
+    /// <summary>Tilted down far enough that the whole podium, front row included, shows above the end panel at the bottom.</summary>
+    public static readonly Vector3 CameraLook = Vector3.Normalize(new Vector3(0f, -0.32f, 1f));
     public const float CameraApproachRate = 1.1f;
     public const float RouletteCardSpeed = 1400f;
 
@@ -97,7 +99,7 @@ public static class ResultsScene
         }
 
         SceneObject cameraObject = scene.CreateObject("results camera");
-        cameraObject.SetPositionAndRotation(FinalCamera, VectorMath.LookRotation(Vector3.Normalize(new Vector3(0f, -0.22f, 1f)), Vector3.UnitY));
+        cameraObject.SetPositionAndRotation(FinalCamera, VectorMath.LookRotation(CameraLook, Vector3.UnitY));
         cameraObject.AddComponent<Camera>().FieldOfView = 55f;
         SceneObject lastPos = scene.CreateObject("camera last pos");
         lastPos.Position = FinalCamera;
@@ -130,10 +132,10 @@ public static class ResultsScene
 
         SceneObject roulette = UiKit.Rect(canvas, "level roulette", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(1280f, 420f));
         SceneObject rouletteInner = UiKit.Rect(roulette, "roulette panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 420f));
-        UiKit.Backdrop(rouletteInner, "roulette back", content.Ui.Block, new Colour(29, 26, 58, 210));
+        UiKit.Backdrop(rouletteInner, "roulette back", content.Ui.Block, UiKit.PanelFill);
         SceneObject stream = UiKit.Rect(rouletteInner, "roulette stream", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 300f));
         UiImage preview = UiKit.Image(rouletteInner, "level preview", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(220f, 330f), content.Previews[0], Colour.White);
-        UiKit.Text(rouletteInner, "roulette caption", new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(600f, 50f), "NEXT ROUND", 40f, RaceHud.Gold);
+        UiKit.Text(rouletteInner, "roulette caption", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(600f, 50f), "NEXT ROUND", 40f, RaceHud.Gold);
         ClipPlayer selectorClip = roulette.AddComponent<ClipPlayer>();
         selectorClip.ClipName = "selector";
         selectorClip.Length = 0.5f;
@@ -144,7 +146,7 @@ public static class ResultsScene
 
         SceneObject loading = UiKit.Rect(canvas, "loading panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f));
         loading.GetComponent<UiRect>()!.Stretch();
-        UiKit.Backdrop(loading, "loading back", content.Ui.Block, new Colour(29, 26, 58, 235));
+        UiKit.Backdrop(loading, "loading back", content.Ui.Block, UiKit.PanelFill);
         UiKit.Text(loading, "loading text", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(800f, 100f), "LOADING...", 56f, Colour.White);
         NextCourseLabel next = loading.AddComponent<NextCourseLabel>();
         next.selector = selector;
@@ -193,7 +195,7 @@ public static class ResultsScene
     private static SceneObject EndPanel(SceneObject canvas, GameContent content, string name, string title, Colour colour, string reward, string button, Action onClick)
     {
         SceneObject panel = UiKit.Rect(canvas, name, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 260f));
-        UiKit.Backdrop(panel, name + " back", content.Ui.Panel, new Colour(29, 26, 58, 220));
+        UiKit.Backdrop(panel, name + " back", content.Ui.Panel, UiKit.PanelFill);
         UiKit.Text(panel, name + " title", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(540f, 70f), title, 54f, colour);
         UiKit.Text(panel, name + " reward", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(540f, 50f), reward, 38f, RaceHud.Gold);
         UiKit.Button(panel, name + " button", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(300f, 78f), button, colour, content.Ui.Panel, onClick);
