@@ -70,12 +70,13 @@ internal sealed class ReusableCopy
         return true;
     }
 
-    /// <summary>Puts the destroyed copy back in the scene as built, under <paramref name="parent"/> or as a root.</summary>
-    public SceneObject Replay(SceneObject? parent)
+    /// <summary>Puts the destroyed copy back in the scene as built, under <paramref name="parent"/> or as a root, placed.</summary>
+    public SceneObject Replay(SceneObject? parent, Scene.Placement? placement)
     {
         foreach (Step step in steps)
         {
-            if (step.Made >= 0) objects[step.Made].Revive(step.State, step.Made == 0 ? parent : objects[parents[step.Made]]);
+            if (step.Made > 0) objects[step.Made].Revive(step.State, objects[parents[step.Made]]);
+            else if (step.Made == 0) Root.Revive(step.State, parent, placement);
             else step.Added!.Revive(step.Twin!);
         }
         return Root;

@@ -61,9 +61,7 @@ public sealed class Scene
         BeginBuild();
         try
         {
-            SceneObject root = Copy(template, parent);
-            root.SetPositionAndRotation(position, rotation);
-            return root;
+            return Copy(template, parent, new Placement(position, rotation));
         }
         finally
         {
@@ -77,7 +75,7 @@ public sealed class Scene
         BeginBuild();
         try
         {
-            return Copy(template, parent);
+            return Copy(template, parent, null);
         }
         finally
         {
@@ -97,7 +95,8 @@ public sealed class Scene
         {
             for (int i = 0; i < count; i++)
             {
-                SceneObject root = Build(template, null);
+                // Placed as play will place them, so that they come out as a copy made there would.
+                SceneObject root = Build(template, null, new Placement(Vector3.Zero, Quaternion.Identity));
                 root.DestroyNow();
                 if (root.Reusable is { } copy) reusable.Park(copy, long.MinValue / 2);
             }
@@ -108,31 +107,39 @@ public sealed class Scene
         }
     }
 
-    /// <summary>A copy at the template's own placement, inside an open build: a kept one if the template is reusable.</summary>
-    private SceneObject Copy(Template template, SceneObject? parent)
+    /// <summary>Where a copy's root is put before its template builds it.</summary>
+    internal readonly record struct Placement(Vector3 Position, Quaternion Rotation);
+
+    /// <summary>A copy, placed, inside an open build: a kept one if the template is reusable.</summary>
+    private SceneObject Copy(Template template, SceneObject? parent, Placement? placement)
     {
-        // A copy made while another reusable copy builds is part of that one.
-        if (recording != null || !template.Reusable)
+        if (template.Reusable && recording == null)
         {
-            SceneObject made = CreateObject(template.Name, parent);
-            template.BuildInto(made);
-            return made;
+            if (reusable.Take(template, Engine.Clock.FrameCount) is { } kept) return kept.Replay(parent, placement);
+            return Build(template, parent, placement);
         }
-        if (reusable.Take(template, Engine.Clock.FrameCount) is { } kept) return kept.Replay(parent);
-        return Build(template, parent);
+        // A copy made while a reusable copy builds is part of that one.
+        SceneObject made = CreateObject(template.Name, parent);
+        if (placement is { } at) made.SetPositionAndRotation(at.Position, at.Rotation);
+        template.BuildInto(made);
+        return made;
     }
 
     /// <summary>A fresh copy of a reusable template, its making taken down as it goes.</summary>
-    private SceneObject Build(Template template, SceneObject? parent)
+    private SceneObject Build(Template template, SceneObject? parent, Placement? placement)
     {
         var copy = new ReusableCopy(template);
         recording = copy;
         try
         {
             SceneObject root = CreateObject(template.Name, parent);
+            if (placement is { } at) root.SetPositionAndRotation(at.Position, at.Rotation);
+            (Vector3 placedAt, Quaternion placedTurn) = (root.LocalPosition, root.LocalRotation);
             template.BuildInto(root);
             copy.Seal();
-            if (copy.CanBeReused) root.Reusable = copy;
+            // A builder that moves its root cannot be replayed at another place.
+            bool rootStayed = root.LocalPosition == placedAt && root.LocalRotation == placedTurn;
+            if (copy.CanBeReused && rootStayed) root.Reusable = copy;
             return root;
         }
         finally

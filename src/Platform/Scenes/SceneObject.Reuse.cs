@@ -17,7 +17,7 @@ public sealed partial class SceneObject
         new(Name, Tag, activeSelf, SurvivesSceneLoad, localPosition, localRotation, localScale, TransformVersion);
 
     /// <summary>Back in the scene under <paramref name="parent"/> as built, with no components yet (they follow, in order).</summary>
-    internal void Revive(in AsBuilt state, SceneObject? parent)
+    internal void Revive(in AsBuilt state, SceneObject? parent, Scene.Placement? placement = null)
     {
         Name = state.Name;
         Tag = state.Tag;
@@ -30,6 +30,10 @@ public sealed partial class SceneObject
         Lifecycle = ObjectState.Alive;
         AttachToParentAtCreation(parent);
         ActiveInHierarchy = activeSelf && (parent == null || parent.ActiveInHierarchy);
+        if (placement is not { } at) return;
+        // The version as built already counts the placing of a fresh copy.
+        SetPositionAndRotation(at.Position, at.Rotation);
+        TransformVersion = state.TransformVersion;
     }
 
     /// <summary>A component of a reused copy comes back on this object, as a fresh one is added.</summary>
