@@ -4,7 +4,7 @@ namespace WobbleRush.Game.Content;
 
 /// <summary>
 /// The game's assets for one running game, made once at start-up and shared by every scene: sounds,
-/// skin and course materials, character meshes and the level preview sprites.
+/// skin and course materials, character and piece meshes and the level preview sprites.
 /// </summary>
 public sealed class GameContent
 {
@@ -23,6 +23,9 @@ public sealed class GameContent
     public PaintBox Paints { get; } = new();
 
     public BeanMeshes BeanMeshes { get; } = new();
+
+    /// <summary>Rounded boxes and cylinders for course and podium pieces, one per size.</summary>
+    public PieceMeshes Pieces { get; } = new();
 
     public UiSprites Ui { get; } = new();
 

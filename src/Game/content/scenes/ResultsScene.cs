@@ -79,7 +79,7 @@ public static class ResultsScene
             SceneObject boxObject = scene.CreateObject($"box {box}");
             boxObject.Position = centre;
             MeshRenderer renderer = boxObject.AddComponent<MeshRenderer>();
-            renderer.Mesh = Meshes.Box(new Vector3(1.6f, height, 1.6f));
+            renderer.Mesh = content.Pieces.Box(new Vector3(1.6f, height, 1.6f));
             renderer.Material = neutral;
             boxObject.AddComponent<BoxShape>().Size = new Vector3(1.6f, height, 1.6f);
             PhysicsBody body = boxObject.AddComponent<PhysicsBody>();
@@ -214,8 +214,8 @@ public static class ResultsScene
             r.Material = content.Paints.For(paint);
             r.CastsShadow = false;
         }
-        Decor("stage floor", Meshes.Cylinder(26f, 1f, 48), new Vector3(0f, -3.5f, 8f), Paint.Of(0xB8A1FF, 0xD9CCFF, PatternKind.Checks, 4f));
-        Decor("back wall", Meshes.Box(new Vector3(30f, 16f, 1f), new Vector2(4f, 2f)), new Vector3(0f, 4f, 16f), Paint.Of(0xFF70A6, 0xFFD6E7, PatternKind.Stripes, 2f));
+        Decor("stage floor", content.Pieces.Cylinder(26f, 1f, 48), new Vector3(0f, -3.5f, 8f), Paint.Of(0xB8A1FF, 0xD9CCFF, PatternKind.Checks, 4f));
+        Decor("back wall", content.Pieces.Box(new Vector3(30f, 16f, 1f), new Vector2(4f, 2f)), new Vector3(0f, 4f, 16f), Paint.Of(0xFF70A6, 0xFFD6E7, PatternKind.Stripes, 2f));
         for (int i = 0; i < 10; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
