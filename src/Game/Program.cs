@@ -61,7 +61,14 @@ internal static class Program
             DesktopSettings.Attach(host, settings);
             GameScenes.Register(host.Engine, content.GetAwaiter().GetResult());
             host.Engine.Scenes.LoadNow(SceneNames.MainSceneIndex);
-            if (Environment.GetEnvironmentVariable(LaunchProbeVariable) == "1") ReportFirstFrame(host);
+            if (Environment.GetEnvironmentVariable(LaunchProbeVariable) == "1")
+            {
+                ReportFirstFrame(host);
+                return;
+            }
+            // Once the menu is on screen, the rest of the game compiles while the player looks at it.
+            host.RunFrame();
+            CodeWarmer.Start(typeof(Program).Assembly);
         });
         // As for the progress: a settings write that failed gets one more try, and what the settings file
         // had to say (moved aside as damaged) is said even when no window opened to take it.

@@ -28,8 +28,7 @@ public sealed class Texture
 
     /// <summary>
     /// A smooth texture gets smaller copies for being drawn far away or shrunk (surfaces in the world).
-    /// Pictures drawn at about their own size or larger go without: the copies add to the upload, and on a
-    /// software driver the first texture of each new shape (sides not powers of two) stalls ~100 ms making them.
+    /// Pictures drawn at about their own size or larger go without, and upload faster.
     /// </summary>
     public bool Mipmaps { get; set; } = true;
 

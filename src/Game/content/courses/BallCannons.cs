@@ -32,6 +32,8 @@ public static class BallCannons
         topcounter launcher = root.AddComponent<topcounter>();
         launcher.toptotal = MostBalls;
         launcher.topprefab = BallTemplate(content, effect);
+        // Launched balls pop after a while and are replaced: a few more than are out at once.
+        scene.PrepareCopies(launcher.topprefab, MostBalls + 2);
         launcher.topparticle = effect;
 
         var points = new List<SceneObject>();
@@ -82,10 +84,16 @@ public static class BallCannons
     }
 
     /// <summary>A small ball: the launcher makes it seven times bigger, as big as the dropper's balls.</summary>
-    private static Template BallTemplate(GameContent content, Template puff) => new("cannon ball", root =>
+    private static Template BallTemplate(GameContent content, Template puff)
     {
-        BallTemplates.Dress(root, content, BallPaint, BallTemplateRadius, BallMass);
-        root.AddComponent<LauncherBall>();
-        root.AddComponent<BallBurst>().With(b => { b.seconds = BallSeconds; b.puff = puff; });
-    });
+        Mesh mesh = BallTemplates.Mesh(BallTemplateRadius);
+        Material material = content.Paints.For(BallPaint);
+        return new("cannon ball", root =>
+        {
+            BallTemplates.Dress(root, material, mesh, BallTemplateRadius, BallMass);
+            root.AddComponent<LauncherBall>();
+            root.AddComponent<BallBurst>().With(b => { b.seconds = BallSeconds; b.puff = puff; });
+        })
+        { Reusable = true };
+    }
 }

@@ -7,8 +7,9 @@ using WobbleRush.Platform.UI;
 namespace WobbleRush.Game.Content;
 
 /// <summary>
-/// The "YOU" tag over the player's head: shown from the spawn until a moment after the release, and
-/// whenever something solid (a wall, another bean) stands between the camera and the player.
+/// The "YOU" tag over the player's head: shown from the spawn until a moment after the release, whenever
+/// something solid (a wall, another bean) stands between the camera and the player, and while the player
+/// runs in a pack, where one bean among look-alikes is lost even when nothing hides it.
 /// </summary>
 public sealed class YouTag : Behaviour
 {
@@ -17,6 +18,9 @@ public sealed class YouTag : Behaviour
     public const float FadeSeconds = 0.2f;
     /// <summary>A hidden player is checked this often (seconds): one ray cast, not one a frame.</summary>
     public const float CheckEvery = 0.1f;
+    /// <summary>A pack: at least this many other racers within <see cref="PackRadius"/> metres of the player.</summary>
+    public const int PackSize = 2;
+    public const float PackRadius = 2.5f;
 
     public mainmanager? manager;
     public Camera? lens;
@@ -67,7 +71,7 @@ public sealed class YouTag : Behaviour
             if (sinceCheck >= CheckEvery)
             {
                 sinceCheck = 0f;
-                hidden = Hidden(player.Object, lens.Object.Position);
+                hidden = Hidden(player.Object, lens.Object.Position) || InAPack(player.Object.Position);
             }
             wanted = !player.isstart || sinceRelease < ShownAfterRelease || hidden;
         }
@@ -83,6 +87,20 @@ public sealed class YouTag : Behaviour
             label.Colour = label.Colour with { A = (byte)(255 * alpha) };
             label.Outline = UiKit.TextOutline with { A = (byte)(UiKit.TextOutline.A * alpha) };
         }
+    }
+
+    private bool InAPack(Vector3 player)
+    {
+        List<PatrolAgent> bots = manager!.botscripts;
+        int near = 0;
+        for (int i = 0; i < bots.Count && near < PackSize; i++)
+        {
+            PatrolAgent bot = bots[i];
+            if (!bot.IsAttached || !bot.Object.ActiveInHierarchy) continue;
+            Vector3 apart = bot.Object.Position - player;
+            if (apart.X * apart.X + apart.Z * apart.Z < PackRadius * PackRadius && MathF.Abs(apart.Y) < PackRadius) near++;
+        }
+        return near >= PackSize;
     }
 
     /// <summary>Something solid lies on the line from the camera to the player's chest.</summary>

@@ -135,7 +135,7 @@ public static class ResultsScene
         UiKit.Backdrop(rouletteInner, "roulette back", content.Ui.Block, UiKit.PanelFill);
         SceneObject stream = UiKit.Rect(rouletteInner, "roulette stream", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 300f));
         UiImage preview = UiKit.Image(rouletteInner, "level preview", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(220f, 330f), content.Previews[0], Colour.White);
-        UiKit.Text(rouletteInner, "roulette caption", new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(600f, 50f), "NEXT ROUND", 40f, RaceHud.Gold);
+        UiKit.Text(rouletteInner, "roulette caption", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(600f, 50f), "NEXT ROUND", 40f, RaceHud.Gold);
         ClipPlayer selectorClip = roulette.AddComponent<ClipPlayer>();
         selectorClip.ClipName = "selector";
         selectorClip.Length = 0.5f;
