@@ -75,6 +75,7 @@ internal sealed class BodyLink
     {
         Rigid.Position = JitterMath.ToJ(Owner.Position);
         Rigid.Orientation = JitterMath.ToJ(Owner.Rotation);
+        StepStart = JitterMath.ToV(Rigid.Position);
         MarkSeen();
     }
 

@@ -24,6 +24,26 @@ public sealed partial class PhysicsWorld
     private readonly List<ShapePair> recycleContacts = new();
     private readonly Vector3[] pointScratch = new Vector3[4];
     private int stamp;
+    private int reservedForBodies;
+
+    /// <summary>
+    /// Room for the pairs and events of this many bodies, made as bodies join (while a level loads and its
+    /// copies are prepared), so that the first pile-up of a race finds its records ready instead of making them.
+    /// </summary>
+    private void ReserveForBodies(int count)
+    {
+        const int pairsPerBody = 4;
+        if (count <= reservedForBodies) return;
+        reservedForBodies = Math.Max(count, 2 * reservedForBodies);
+        int pairs = pairsPerBody * reservedForBodies;
+        triggerPairs.Reserve(pairs, withContactViews: false);
+        contactPairs.Reserve(pairs, withContactViews: true);
+        newContacts.EnsureCapacity(pairs);
+        events.EnsureCapacity(2 * pairs);
+        endedPairs.EnsureCapacity(pairs);
+        recycleTriggers.EnsureCapacity(pairs);
+        recycleContacts.EnsureCapacity(pairs);
+    }
 
     /// <summary>
     /// Volumes are tested against the shapes of dynamic bodies (through the volume grid, then by bounding box,
@@ -37,9 +57,9 @@ public sealed partial class PhysicsWorld
         PlaceVolumes();
         if (volumes.Count > 0)
         {
-            for (int i = 0; i < links.Count; i++)
+            for (int i = 0; i < bodyLinks.Count; i++)
             {
-                if (links[i].IsDynamic) TestBodyAgainstVolumes(links[i]);
+                if (bodyLinks[i].IsDynamic) TestBodyAgainstVolumes(bodyLinks[i]);
             }
             foreach (VolumeSlot volume in volumes)
             {
@@ -63,8 +83,13 @@ public sealed partial class PhysicsWorld
             JVector position = link.Rigid.Position;
             foreach (RigidBodyShape native in trigger.Natives)
             {
+                if (count < volumes.Count && volumes[count].StandsAt(native, position, orientation))
+                {
+                    count++;
+                    continue;
+                }
                 native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
-                var slot = new VolumeSlot(trigger, native, box, QuickBox(native, link));
+                var slot = new VolumeSlot(trigger, native, position, orientation, box, QuickBox(native, link));
                 if (count < volumes.Count)
                 {
                     changed |= !volumes[count].SameAs(slot);
@@ -134,25 +159,25 @@ public sealed partial class PhysicsWorld
         BodyLink? otherLink = other.Link;
         if (otherLink == null || otherLink == link) return;
         if (!link.IsDynamic && !otherLink.IsDynamic) return;
-        if (!Overlap(volume.Native, link, otherNative, otherLink, volume.Quick)) return;
+        if (!Overlap(volume, link, otherNative, otherLink)) return;
         // A pair met again through another engine shape of either side was already reported this step.
         ShapePair pair = triggerPairs.Touch(trigger, other, stamp, out bool isNew, out bool seenThisStep);
         if (seenThisStep) return;
         events.Add(new PhysicsEvent(isNew ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.TriggerStay, pair));
     }
 
-    private static bool Overlap(RigidBodyShape native, BodyLink link, RigidBodyShape otherNative, BodyLink otherLink, TriggerBox? quick)
+    private static bool Overlap(in VolumeSlot volume, BodyLink link, RigidBodyShape otherNative, BodyLink otherLink)
     {
         JQuaternion oa = link.Rigid.Orientation, ob = otherLink.Rigid.Orientation;
         JVector pa = link.Rigid.Position, pb = otherLink.Rigid.Position;
-        if (quick is TriggerBox box)
+        if (volume.Quick is TriggerBox box)
         {
             if (otherNative is INativeShape placed && box.TryOverlap(placed, JitterMath.ToV(pb), JitterMath.ToQ(ob), out bool overlaps)) return overlaps;
             otherNative.CalculateBoundingBox(ob, pb, out JBoundingBox otherBox);
             TriggerBox.Verdict verdict = box.Judge(otherBox);
             if (verdict != TriggerBox.Verdict.Unsure) return verdict == TriggerBox.Verdict.Inside;
         }
-        return NarrowPhase.Overlap(native, otherNative, oa, ob, pa, pb);
+        return NarrowPhase.Overlap(volume.Native, otherNative, oa, ob, pa, pb);
     }
 
     // A contact the solver used can break as the bodies move within the same step: its solver bit (4–7)

@@ -9,20 +9,21 @@ public sealed partial class PhysicsWorld
 {
     private void ApplyQueuedActions(float step)
     {
-        for (int i = 0; i < links.Count; i++)
+        for (int i = 0; i < bodyLinks.Count; i++)
         {
-            BodyLink link = links[i];
-            PhysicsBody? body = link.Body;
+            BodyLink link = bodyLinks[i];
+            PhysicsBody body = link.Body!;
             RigidBody rigid = link.Rigid;
-            if (body == null)
-            {
-                link.StepStart = JitterMath.ToV(rigid.Position);
-                continue;
-            }
             if (rigid.MotionType == MotionType.Kinematic) MoveKinematic(link, body, step);
             else ApplyDynamic(link, body, step);
             link.StepStart = JitterMath.ToV(rigid.Position);
             body.ClearQueue();
+        }
+        // Scenery that stays put keeps the start its last placing gave it.
+        for (int i = 0; i < sceneryLinks.Count; i++)
+        {
+            BodyLink link = sceneryLinks[i];
+            if (link.Following) link.StepStart = JitterMath.ToV(link.Rigid.Position);
         }
     }
 
@@ -81,13 +82,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Bodies place their objects; a kinematic move ends with its step.</summary>
     private void AfterIntegration()
     {
-        for (int i = 0; i < links.Count; i++)
+        for (int i = 0; i < bodyLinks.Count; i++)
         {
-            BodyLink link = links[i];
-            if (link.Body == null) continue;
+            BodyLink link = bodyLinks[i];
+            PhysicsBody body = link.Body!;
             link.WriteToObject();
-            if (link.MovingThisStep) { link.Rigid.Velocity = JitterMath.ToJ(link.Body.StoredVelocity); link.MovingThisStep = false; }
-            if (link.TurningThisStep) { link.Rigid.AngularVelocity = JitterMath.ToJ(link.Body.StoredAngularVelocity); link.TurningThisStep = false; }
+            if (link.MovingThisStep) { link.Rigid.Velocity = JitterMath.ToJ(body.StoredVelocity); link.MovingThisStep = false; }
+            if (link.TurningThisStep) { link.Rigid.AngularVelocity = JitterMath.ToJ(body.StoredAngularVelocity); link.TurningThisStep = false; }
         }
     }
 }

@@ -12,7 +12,9 @@ public sealed partial class PhysicsWorld
     private const float TeleportDistance = 5f;
     private const float TeleportAngle = MathF.PI / 2f;
 
-    private readonly List<BodyLink> links = new();
+    // Bodies' links, in the order they joined, and the static scenery's.
+    private readonly List<BodyLink> bodyLinks = new();
+    private readonly List<BodyLink> sceneryLinks = new();
     private readonly Dictionary<SceneObject, BodyLink> staticLinks = new();
     private readonly Dictionary<ulong, CollisionShape> shapeByNative = new();
     private readonly List<CollisionShape> triggers = new();
@@ -136,7 +138,7 @@ public sealed partial class PhysicsWorld
         rigid.Velocity = JitterMath.ToJ(body.StoredVelocity);
         rigid.AngularVelocity = JitterMath.ToJ(body.StoredAngularVelocity);
         body.Link = link;
-        links.Add(link);
+        bodyLinks.Add(link);
     }
 
     private void Unlink(BodyLink link)
@@ -146,12 +148,13 @@ public sealed partial class PhysicsWorld
         {
             link.Body.Store(JitterMath.ToV(link.Rigid.Velocity), JitterMath.ToV(link.Rigid.AngularVelocity));
             link.Body.Link = null;
+            bodyLinks.Remove(link);
         }
         else
         {
             staticLinks.Remove(link.Owner);
+            sceneryLinks.Remove(link);
         }
-        links.Remove(link);
         if (!world.IsDisposed) world.Remove(link.Rigid);
     }
 
@@ -170,7 +173,7 @@ public sealed partial class PhysicsWorld
         var link = new BodyLink(shape.Object, null, rigid);
         link.TeleportToObject();
         staticLinks.Add(shape.Object, link);
-        links.Add(link);
+        sceneryLinks.Add(link);
         return link;
     }
 
@@ -238,15 +241,10 @@ public sealed partial class PhysicsWorld
         emptied.Clear();
     }
 
-    /// <summary>Takes in outside moves of the object and refreshes mass and locks when they changed.</summary>
-    private void SyncLink(BodyLink link, float step)
+    /// <summary>Takes in outside moves of a body's object and refreshes mass and locks when they changed.</summary>
+    private void SyncBody(BodyLink link)
     {
-        if (link.Body == null)
-        {
-            SyncStatic(link, step);
-            return;
-        }
-        PhysicsBody body = link.Body;
+        PhysicsBody body = link.Body!;
         if (link.MovedFromOutside)
         {
             NoteRescaling(link);

@@ -48,7 +48,8 @@ internal readonly struct TriggerBox
 
     /// <summary>
     /// A capsule wholly inside or clear of the box (by its own box in the volume's frame) is settled at
-    /// once; one that straddles a face gets the distance from its axis to the box.
+    /// once, and so is one with an end's sphere in the box (a racer standing in a ground volume or passing
+    /// a gate); else it gets the distance from its axis to the box.
     /// </summary>
     private bool CapsuleOverlaps(Vector3 a, Vector3 b, float radius)
     {
@@ -56,7 +57,9 @@ internal readonly struct TriggerBox
         Vector3 reach = Vector3.Max(Vector3.Abs(low), Vector3.Abs(high));
         if (reach.X <= half.X && reach.Y <= half.Y && reach.Z <= half.Z) return true;
         if (low.X > half.X || low.Y > half.Y || low.Z > half.Z || high.X < -half.X || high.Y < -half.Y || high.Z < -half.Z) return false;
-        return SegmentDistanceSquared(a, b) <= radius * radius;
+        float reachSquared = radius * radius;
+        if (DistanceSquared(a) <= reachSquared || DistanceSquared(b) <= reachSquared) return true;
+        return SegmentDistanceSquared(a, b) <= reachSquared;
     }
 
     /// <summary>
