@@ -57,6 +57,17 @@ internal sealed class PairTable
         }
     }
 
+    /// <summary>Makes room for this many pairs at once, records included (with their contact views if asked).</summary>
+    public void Reserve(int count, bool withContactViews)
+    {
+        pairs.EnsureCapacity(count);
+        ended.EnsureCapacity(count);
+        for (int have = pool.Count + pairs.Count; have < count; have++)
+        {
+            pool.Push(withContactViews ? new ShapePair { ViewA = new Contact(), ViewB = new Contact() } : new ShapePair());
+        }
+    }
+
     /// <summary>
     /// A key holds two small shape ids; the default hash of a long folds them with an exclusive or, so many
     /// pairs meet in one bucket (1 and 6 collide with 2 and 5, …) and a lookup walks a long chain.
