@@ -11,8 +11,8 @@ namespace WobbleRush.Bench;
 /// <summary>
 /// `switches [--seed S]`: the scene switches a player meets, drawn in a window at 1280×720 (vertical sync
 /// off, one game frame per drawn frame): Play in the menu through the lobby into a race, the race's start,
-/// the race to the results (the player given up on a second after the start, so the run stays short), and
-/// the roulette into the next race. For each, the slowest of the frame that switches and the five after it
+/// the race to the results (the player given up on a second after the start, so the run stays short), the
+/// roulette into the next race, and, given up on again, the loser's button back to the menu. For each, the slowest of the frame that switches and the five after it
 /// (`switch.NAME.frame_ms_max`; for the start, the slowest frame from the countdown's end to a second
 /// after it), and the slowest of them all (`switch.frame_ms_max`). The game's code is compiled in the
 /// background from the menu's first frame on, as in the game; `switch.code_warm_ms` says how long that took.
@@ -69,6 +69,13 @@ internal sealed class SwitchesBench : IBenchSuite
             if (!Until(() => results.winnerpanel.ActiveSelf || results.loserpanel.ActiveSelf)) return Failed("the results never showed a panel");
             results.levelselectscript.randomselect();
             if (!Switch("results_race", () => SceneNames.RaceLevels.Contains(host.Engine.ActiveScene.BuildIndex))) return Failed("the roulette never loaded a race");
+            if (!Until(() => host.Engine.ActiveScene.FindObjectOfType<CharacterControls>() is { isstart: true })) return Failed("the second race never started");
+            Find<finishcontrol>().findlooser();
+            if (!Until(() => host.Engine.ActiveScene.Name == SceneNames.ResultsScene)) return Failed("the second race never loaded the results");
+            results = Find<finishmanager>();
+            if (!Until(() => results.loserpanel.ActiveSelf)) return Failed("the second results never showed the loser's panel");
+            results.losergetbutton();
+            if (!Switch("results_menu", () => host.Engine.ActiveScene.BuildIndex == SceneNames.MainSceneIndex)) return Failed("the loser's button never loaded the menu");
 
             report.Figure("switch.levels", string.Join(" ", levels));
             report.Figure("switch.code_warm_ms", warmMs);

@@ -43,8 +43,14 @@ internal static class Program
             Console.Error.WriteLine($"Wobble Rush: cannot start: another copy of the game is running with the progress at '{Path.GetFullPath(path)}'; close it first (or set {ProgressPathVariable} to another file).");
             return 1;
         }
-        // Sounds, skins and sprites are made in code: build them while the window opens.
-        Task<GameContent> content = Task.Run(() => new GameContent());
+        // Sounds, skins and sprites are made in code: build them while the window opens, the shop's
+        // portraits too, which the menu shows.
+        Task<GameContent> content = Task.Run(() =>
+        {
+            var made = new GameContent();
+            _ = made.Portraits;
+            return made;
+        });
         var options = new EngineOptions
         {
             Progress = SavedProgress.AtPath(path),

@@ -8,6 +8,8 @@ namespace WobbleRush.Game.Content;
 /// </summary>
 public sealed class GameContent
 {
+    private Sprite[]? portraits;
+
     public GameContent()
     {
         Sounds = new GameSounds();
@@ -31,4 +33,10 @@ public sealed class GameContent
 
     /// <summary>One preview sprite per race level, in build-index order.</summary>
     public Sprite[] Previews { get; }
+
+    /// <summary>
+    /// A picture of each shop skin, in catalogue order, for the shop and the ads: painted on first use (tens
+    /// of milliseconds) and kept, so the menu built again after a race does not paint them anew.
+    /// </summary>
+    public Sprite[] Portraits => portraits ??= Enumerable.Range(0, SkinCatalogue.ShopSkins).Select(i => BeanPortrait.Of(Skins[i])).ToArray();
 }

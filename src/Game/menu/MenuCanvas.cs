@@ -145,7 +145,7 @@ public sealed class MenuCanvas
         UiImage back = panel.AddComponent<UiImage>();
         back.Sprite = content.Ui.Panel;
         back.Colour = UiKit.PanelFill;
-        UiKit.Image(panel, "portrait", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(160f, 200f), BeanPortrait.Of(content.Skins[index]), Colour.White);
+        UiKit.Image(panel, "portrait", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(160f, 200f), content.Portraits[index], Colour.White);
         UiKit.Text(panel, "name", new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(280f, 44f), SkinCatalogue.All[index].Name, 30f, Colour.White);
         SceneObject price = UiKit.Rect(panel, "price", new Vector2(0.5f, 0f), new Vector2(0f, 284f), new Vector2(200f, 42f));
         UiKit.Image(price, "coin", new Vector2(0.5f, 0.5f), new Vector2(-50f, 0f), new Vector2(34f, 34f), sprites.Coin, Colour.White);

@@ -116,11 +116,13 @@ public sealed class SettingsPanel : Behaviour
     private void Stepper(SceneObject root, GameContent content, string label, Vector2 at, Func<string> value, Action<int> step)
     {
         Label(root, label, at);
-        UiKit.Button(root, label + " down", Vector2.Zero, at + new Vector2(250f, 0f), new Vector2(50f, 44f), "-", Row, content.Ui.Panel, () => step(-1));
+        UiButton down = UiKit.Button(root, label + " down", Vector2.Zero, at + new Vector2(250f, 0f), new Vector2(50f, 44f), "-", Row, content.Ui.Panel, () => step(-1));
         UiText shown = UiKit.Text(root, label + " value", Vector2.Zero, at + new Vector2(305f, 0f), new Vector2(80f, 44f), value(), 22f, Colour.White);
         shown.Alignment = TextAlignment.MiddleCenter;
         values.Add((shown, value));
-        UiKit.Button(root, label + " up", Vector2.Zero, at + new Vector2(390f, 0f), new Vector2(50f, 44f), "+", Row, content.Ui.Panel, () => step(1));
+        UiButton up = UiKit.Button(root, label + " up", Vector2.Zero, at + new Vector2(390f, 0f), new Vector2(50f, 44f), "+", Row, content.Ui.Panel, () => step(1));
+        // A lone sign at the buttons' usual letter size is a speck.
+        foreach (UiButton sign in new[] { down, up }) sign.Object.GetComponentInChildren<UiText>()!.FontSize = 34f;
     }
 
     private void Toggle(SceneObject root, GameContent content, string label, Vector2 at, Func<string> value, Action change)

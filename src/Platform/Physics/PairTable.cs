@@ -57,6 +57,17 @@ internal sealed class PairTable
         }
     }
 
+    /// <summary>Makes room for this many pairs at once, records included (with their contact views if asked).</summary>
+    public void Reserve(int count, bool withContactViews)
+    {
+        pairs.EnsureCapacity(count);
+        ended.EnsureCapacity(count);
+        for (int have = pool.Count + pairs.Count; have < count; have++)
+        {
+            pool.Push(withContactViews ? new ShapePair { ViewA = new Contact(), ViewB = new Contact() } : new ShapePair());
+        }
+    }
+
     /// <summary>Gives a pair record back once its end has been delivered.</summary>
     public void Recycle(ShapePair pair)
     {

@@ -24,6 +24,26 @@ public sealed partial class PhysicsWorld
     private readonly List<ShapePair> recycleContacts = new();
     private readonly Vector3[] pointScratch = new Vector3[4];
     private int stamp;
+    private int reservedForBodies;
+
+    /// <summary>
+    /// Room for the pairs and events of this many bodies, made as bodies join (while a level loads and its
+    /// copies are prepared), so that the first pile-up of a race finds its records ready instead of making them.
+    /// </summary>
+    private void ReserveForBodies(int count)
+    {
+        const int pairsPerBody = 4;
+        if (count <= reservedForBodies) return;
+        reservedForBodies = Math.Max(count, 2 * reservedForBodies);
+        int pairs = pairsPerBody * reservedForBodies;
+        triggerPairs.Reserve(pairs, withContactViews: false);
+        contactPairs.Reserve(pairs, withContactViews: true);
+        newContacts.EnsureCapacity(pairs);
+        events.EnsureCapacity(2 * pairs);
+        endedPairs.EnsureCapacity(pairs);
+        recycleTriggers.EnsureCapacity(pairs);
+        recycleContacts.EnsureCapacity(pairs);
+    }
 
     /// <summary>
     /// Volumes are tested against the shapes of dynamic bodies (through the volume grid, then by bounding box,
