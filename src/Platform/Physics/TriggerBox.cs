@@ -26,14 +26,16 @@ internal readonly struct TriggerBox
     /// <summary>Exact overlap with a sphere or capsule placed on a body; false when the shape is neither.</summary>
     public bool TryOverlap(INativeShape candidate, Vector3 bodyAt, Quaternion bodyTurn, out bool overlaps)
     {
-        Vector3 at = bodyAt + Vector3.Transform(candidate.Offset, bodyTurn);
+        // A primitive that went into the engine unwrapped stands as its body does.
+        bool placed = candidate is PlacedShape;
+        Vector3 at = placed ? bodyAt + Vector3.Transform(candidate.Offset, bodyTurn) : bodyAt;
         switch (candidate.Primitive)
         {
             case Jitter2.Collision.Shapes.SphereShape sphere:
                 overlaps = DistanceSquared(ToLocal(at)) <= sphere.Radius * sphere.Radius;
                 return true;
             case Jitter2.Collision.Shapes.CapsuleShape capsule:
-                Vector3 axis = Vector3.Transform(Vector3.UnitY, bodyTurn * candidate.Turn) * (capsule.Length * 0.5f);
+                Vector3 axis = Vector3.Transform(Vector3.UnitY, placed ? bodyTurn * candidate.Turn : bodyTurn) * (capsule.Length * 0.5f);
                 overlaps = CapsuleOverlaps(ToLocal(at - axis), ToLocal(at + axis), capsule.Radius);
                 return true;
             default:

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.LinearMath;
 
 namespace WobbleRush.Platform.Physics;
@@ -77,8 +78,15 @@ internal sealed class VolumeGrid
             }
         }
         foreach (int v in wide) Offer(v, found);
-        // Volume order is the order the volumes joined: events keep the order a plain scan would give.
-        if (found.Count > 1) found.Sort();
+        // Volume order is the order the volumes joined: events keep the order a plain scan would give. A body
+        // meets a handful, so a plain insertion sort beats the general one.
+        Span<int> near = CollectionsMarshal.AsSpan(found);
+        for (int i = 1; i < near.Length; i++)
+        {
+            int v = near[i], j = i - 1;
+            for (; j >= 0 && near[j] > v; j--) near[j + 1] = near[j];
+            near[j + 1] = v;
+        }
     }
 
     private void Offer(int volume, List<int> found)
