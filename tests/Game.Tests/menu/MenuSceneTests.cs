@@ -1,3 +1,4 @@
+using System.Numerics;
 using WobbleRush.Game.Content;
 using WobbleRush.Platform.Scenes;
 using WobbleRush.Platform.UI;
@@ -138,5 +139,25 @@ public class MenuSceneTests
         Assert.Contains("interstitial", drawn);
         Assert.True(drawn.IndexOf("banner") < drawn.IndexOf("pause panel"), "the banner is drawn over the quit panel's dim");
         Assert.True(drawn.IndexOf("interstitial") > drawn.IndexOf("pause panel"), "the ad card is drawn under the quit panel");
+    }
+
+    [Fact]
+    public void The_settings_opened_from_the_menu_cover_it_so_a_click_on_play_beneath_them_starts_nothing()
+    {
+        var game = new MenuGame();
+        menucontrol menu = game.Menu;
+        PauseMenu pause = game.Host.Scene.FindObjectOfType<PauseMenu>()!;
+        game.Host.RunSeconds(1);
+        ScreenRect play = game.Host.Scene.Roots.First(r => r.Name == "menu canvas").Find("design area/menu panel/play button")!.GetComponent<UiRect>()!.Rect;
+        var pointer = new UiPointer(game.Host);
+
+        pause.OpenSettings();
+        game.Host.RunFrame();
+        // Beside the settings box: Play's right end.
+        pointer.Click(new Vector2(play.X + play.Width - 20f, play.Y + play.Height / 2f));
+        game.Host.RunSeconds(1);
+
+        Assert.True(pause.settings.IsOpen);
+        Assert.Equal((true, false), (menu.menupanel!.ActiveSelf, menu.populatepanel!.ActiveSelf));
     }
 }
