@@ -13,12 +13,15 @@ internal readonly struct TriggerBox
     private readonly Vector3 center;
     private readonly Quaternion toLocal;
     private readonly Vector3 half;
+    // Most volumes lie along the world axes, where carrying a point into the box's frame is a move alone.
+    private readonly bool turned;
 
     public TriggerBox(Vector3 center, Quaternion rotation, Vector3 half)
     {
         this.center = center;
         toLocal = Quaternion.Inverse(rotation);
         this.half = half;
+        turned = toLocal != Quaternion.Identity;
     }
 
     public enum Verdict { Inside, Outside, Unsure }
@@ -44,7 +47,7 @@ internal readonly struct TriggerBox
         }
     }
 
-    private Vector3 ToLocal(Vector3 world) => Vector3.Transform(world - center, toLocal);
+    private Vector3 ToLocal(Vector3 world) => turned ? Vector3.Transform(world - center, toLocal) : world - center;
 
     private float DistanceSquared(Vector3 local) => Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half));
 
