@@ -17,7 +17,6 @@ public sealed partial class PhysicsWorld
     private readonly List<TouchingContact> newContacts = new();
     private readonly List<VolumeSlot> volumes = new();
     private readonly VolumeGrid volumeGrid = new();
-    private readonly List<int> nearVolumes = new();
     private readonly List<PhysicsEvent> events = new();
     private readonly List<ShapePair> endedPairs = new();
     private readonly List<ShapePair> recycleTriggers = new();
@@ -116,13 +115,15 @@ public sealed partial class PhysicsWorld
         JQuaternion orientation = link.Rigid.Orientation;
         JVector position = link.Rigid.Position;
         ReadOnlySpan<VolumeSlot> slots = CollectionsMarshal.AsSpan(volumes);
+        int nativeIndex = 0;
         foreach (CollisionShape shape in link.Shapes)
         {
             foreach (RigidBodyShape native in shape.Natives)
             {
                 native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
-                volumeGrid.Query(box, nearVolumes);
-                foreach (int v in nearVolumes)
+                NearVolumes near = link.NearVolumesOf(nativeIndex++);
+                volumeGrid.Query(box, near);
+                foreach (int v in near.Found)
                 {
                     ref readonly VolumeSlot volume = ref slots[v];
                     if (JBoundingBox.Disjoint(box, volume.Box) || volume.Shape == shape) continue;

@@ -110,7 +110,7 @@ public static partial class CourseBuilder
         {
             case BlockShape.Box:
                 Vector2 tiles = new(MathF.Max(1f, MathF.Round(block.Size.X * block.Paint.Tiles / Paint.TileMetres)), MathF.Max(1f, MathF.Round(block.Size.Z * block.Paint.Tiles / Paint.TileMetres)));
-                renderer.Mesh = content.Pieces.Box(block.Size, tiles, flush, stretch);
+                renderer.Mesh = content.Pieces.Box(block.Size, tiles, flush, stretch, BoxTexturing.KeepTopScale);
                 if (block.Role != BlockRole.Decor) shape = created.AddComponent<BoxShape>().With(s => s.Size = block.Size);
                 break;
             case BlockShape.Cylinder:

@@ -18,7 +18,7 @@ public sealed class PieceMeshes
     /// <summary>Below this the rounding cannot be seen: thin painted patches and coins stay plain.</summary>
     public const float SmallestEdgeRadius = 0.02f;
 
-    private readonly Dictionary<(Vector3 Size, Vector2 Tiles, BoxFaces Flush, Vector3 Stretch), Mesh> boxes = new();
+    private readonly Dictionary<(Vector3 Size, Vector2 Tiles, BoxFaces Flush, Vector3 Stretch, BoxTexturing Texturing), Mesh> boxes = new();
     private readonly Dictionary<(float Radius, float Height, int Segments, Vector3 Stretch), Mesh> cylinders = new();
 
     public static float EdgeRadius(float thinnest) => MathF.Min(LargestEdgeRadius, EdgeRadiusShare * thinnest);
@@ -28,13 +28,13 @@ public sealed class PieceMeshes
     /// <paramref name="flush"/> keep square edges. A box drawn under a parent that stretches it by
     /// <paramref name="stretch"/> is rounded at its stretched size, so its edges still show round.
     /// </summary>
-    public Mesh Box(Vector3 size, Vector2? tiles = null, BoxFaces flush = BoxFaces.None, Vector3? stretch = null)
+    public Mesh Box(Vector3 size, Vector2? tiles = null, BoxFaces flush = BoxFaces.None, Vector3? stretch = null, BoxTexturing texturing = BoxTexturing.RepeatPerFace)
     {
-        var key = (Size: size, Tiles: tiles ?? Vector2.One, Flush: flush, Stretch: stretch ?? Vector3.One);
+        var key = (Size: size, Tiles: tiles ?? Vector2.One, Flush: flush, Stretch: stretch ?? Vector3.One, Texturing: texturing);
         if (boxes.TryGetValue(key, out Mesh? found)) return found;
         Vector3 drawn = size * key.Stretch;
         float radius = EdgeRadius(MathF.Min(drawn.X, MathF.Min(drawn.Y, drawn.Z)));
-        Mesh mesh = radius < SmallestEdgeRadius ? Meshes.Box(size, key.Tiles) : Unstretched(Meshes.RoundedBox(drawn, key.Tiles, radius, flush), key.Stretch);
+        Mesh mesh = radius < SmallestEdgeRadius ? Meshes.Box(size, key.Tiles) : Unstretched(Meshes.RoundedBox(drawn, key.Tiles, radius, flush, texturing: texturing), key.Stretch);
         boxes.Add(key, mesh);
         return mesh;
     }
