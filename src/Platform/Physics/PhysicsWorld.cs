@@ -95,6 +95,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
             case PhysicsBody body:
                 body.Id = nextId++;
                 bodies.Add(body);
+                ReserveForBodies(bodies.Count);
                 structureChanged = true;
                 break;
         }

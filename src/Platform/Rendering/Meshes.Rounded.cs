@@ -11,18 +11,27 @@ public static partial class Meshes
 
     /// <summary>
     /// A box of the given full size with its edges rounded to <paramref name="radius"/> (at most half its
-    /// thinnest side), each edge turning in 2 × <paramref name="segments"/> smooth steps; texture coordinates
-    /// are those of <see cref="Box(Vector3, Vector2)"/>. Edges of the faces in <paramref name="flush"/> stay
-    /// square: those faces meet another piece, and a rounded edge there would show as a groove.
+    /// thinnest side), each edge turning in 2 × <paramref name="segments"/> smooth steps. Edges of the faces in
+    /// <paramref name="flush"/> stay square: those faces meet another piece, and a rounded edge there would show
+    /// as a groove. The flat faces are textured as <see cref="Box(Vector3, Vector2)"/>'s, or, with
+    /// <see cref="BoxTexturing.KeepTopScale"/>, the sides print the texture at the size the top does.
     /// </summary>
-    public static Mesh RoundedBox(Vector3 size, Vector2 uvScale, float radius, BoxFaces flush = BoxFaces.None, int segments = 2)
+    public static Mesh RoundedBox(Vector3 size, Vector2 uvScale, float radius, BoxFaces flush = BoxFaces.None, int segments = 2, BoxTexturing texturing = BoxTexturing.RepeatPerFace)
     {
         Vector3 half = size / 2f;
         float r = MathF.Min(radius, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
-        if (r < 1e-3f) return Box(size, uvScale);
+        if (r < 1e-3f && texturing == BoxTexturing.RepeatPerFace) return Box(size, uvScale);
+        r = MathF.Max(r, 1e-3f);
         segments = Math.Max(1, segments);
         var b = new MeshBuilder();
-        foreach (BoxSide side in BoxSide.All) AddRoundedSide(b, side, half, r, flush, uvScale, segments);
+        foreach (BoxSide side in BoxSide.All)
+        {
+            // Across a side runs the top's repeat along the same axis; up it, the same size of texture.
+            Vector2 scale = texturing == BoxTexturing.RepeatPerFace || side.Axis == 1 ? uvScale
+                : side.Axis == 0 ? new Vector2(uvScale.Y, uvScale.Y * size.Y / size.Z)
+                : new Vector2(uvScale.X, uvScale.X * size.Y / size.X);
+            AddRoundedSide(b, side, half, r, flush, scale, segments);
+        }
         return b.Build("rounded box");
     }
 

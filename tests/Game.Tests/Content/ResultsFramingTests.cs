@@ -15,9 +15,11 @@ public class ResultsFramingTests
     [InlineData(11, 1, true, 1280, 720)]
     [InlineData(11, 1, false, 960, 720)]
     [InlineData(11, 1, false, 2560, 1080)]
+    [InlineData(61, 41, false, 1280, 720)]
+    [InlineData(61, 41, true, 960, 720)]
     public void Whoever_is_left_standing_on_the_podium_shows_whole_above_the_end_panel(int total, int quota, bool passed, int width, int height)
     {
-        var host = RealResults.AtItsPanel(total, quota, passed, stagesWon: quota == 1 ? 0 : 1, width: width, height: height);
+        var host = RealResults.AtItsPanel(total, quota, passed, stagesWon: quota == 1 ? 0 : 1, width: width, height: height, bigLobby: total > 31);
         finishmanager results = RealResults.Results(host);
         // The camera has eased to its framing by the time a player reads the panel.
         host.RunSeconds(6);

@@ -104,6 +104,43 @@ public class RoundedMeshTests
     }
 
     [Fact]
+    public void Sides_can_print_the_texture_at_the_size_the_top_prints_it()
+    {
+        // The top repeats 3 times over 6 m along x (0.5 a metre) and 2 times over 3 m along z (2/3 a metre).
+        var size = new Vector3(6f, 1f, 3f);
+        Mesh mesh = Meshes.RoundedBox(size, new Vector2(3f, 2f), 0.2f, texturing: BoxTexturing.KeepTopScale);
+
+        (Vector3 Normal, float AcrossPerMetre, float UpPerMetre)[] faces =
+        [
+            (Vector3.UnitY, 0.5f, 2f / 3f),
+            (Vector3.UnitZ, 0.5f, 0.5f),
+            (-Vector3.UnitZ, 0.5f, 0.5f),
+            (Vector3.UnitX, 2f / 3f, 2f / 3f),
+            (-Vector3.UnitX, 2f / 3f, 2f / 3f),
+        ];
+        foreach (var (normal, across, up) in faces)
+        {
+            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+            Vector2 uvMin = new(float.MaxValue), uvMax = new(float.MinValue);
+            for (int i = 0; i < mesh.VertexCount; i++)
+            {
+                if (mesh.Normals[i] != normal) continue;
+                min = Vector3.Min(min, mesh.Positions[i]);
+                max = Vector3.Max(max, mesh.Positions[i]);
+                uvMin = Vector2.Min(uvMin, mesh.Uvs[i]);
+                uvMax = Vector2.Max(uvMax, mesh.Uvs[i]);
+            }
+            Vector3 extent = max - min;
+            // Across a side runs the horizontal axis; up it runs y (the top's second axis is z).
+            float acrossMetres = normal.X != 0f ? extent.Z : extent.X;
+            float upMetres = normal.Y != 0f ? extent.Z : extent.Y;
+            Vector2 uvExtent = uvMax - uvMin;
+            Assert.Equal(across, uvExtent.X / acrossMetres, 3);
+            Assert.Equal(up, uvExtent.Y / upMetres, 3);
+        }
+    }
+
+    [Fact]
     public void Edges_of_a_flush_face_stay_square_so_pieces_laid_end_to_end_show_no_groove()
     {
         var size = new Vector3(4f, 1f, 6f);

@@ -23,7 +23,7 @@ public static partial class CourseBuilder
             MeshRenderer renderer = created.AddComponent<MeshRenderer>();
             // Its ends meet the floors it joins, so only its sides are rounded.
             var tiles = new System.Numerics.Vector2(MathF.Max(1f, MathF.Round(ramp.Size.X / Paint.TileMetres)), MathF.Max(1f, MathF.Round(ramp.Size.Z / Paint.TileMetres)));
-            renderer.Mesh = content.Pieces.Box(ramp.Size, tiles, BoxFaces.PositiveZ | BoxFaces.NegativeZ);
+            renderer.Mesh = content.Pieces.Box(ramp.Size, tiles, BoxFaces.PositiveZ | BoxFaces.NegativeZ, texturing: BoxTexturing.KeepTopScale);
             renderer.Material = content.Paints.For(ramp.Paint);
             renderer.CastsShadow = false;
             BoxShape shape = created.AddComponent<BoxShape>();

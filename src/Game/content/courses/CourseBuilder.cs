@@ -94,10 +94,10 @@ public static partial class CourseBuilder
     }
 
     /// <summary>
-    /// A block drawn with rounded edges, but for the faces in <paramref name="flush"/>; a block drawn under a
-    /// stretched parent stays plain, as the stretch would warp its rounding.
+    /// A block drawn with rounded edges, but for the faces in <paramref name="flush"/>; <paramref name="stretch"/>
+    /// is the scale of the parent it is drawn under.
     /// </summary>
-    private static SceneObject AddBlock(Scene scene, SceneObject parent, Block block, GameContent content, BoxFaces flush = BoxFaces.None, bool rounded = true)
+    private static SceneObject AddBlock(Scene scene, SceneObject parent, Block block, GameContent content, BoxFaces flush = BoxFaces.None, Vector3? stretch = null)
     {
         SceneObject created = scene.CreateObject(block.Name, parent);
         created.Tag = block.Tag;
@@ -110,11 +110,11 @@ public static partial class CourseBuilder
         {
             case BlockShape.Box:
                 Vector2 tiles = new(MathF.Max(1f, MathF.Round(block.Size.X * block.Paint.Tiles / Paint.TileMetres)), MathF.Max(1f, MathF.Round(block.Size.Z * block.Paint.Tiles / Paint.TileMetres)));
-                renderer.Mesh = rounded ? content.Pieces.Box(block.Size, tiles, flush) : Meshes.Box(block.Size, tiles);
+                renderer.Mesh = content.Pieces.Box(block.Size, tiles, flush, stretch, BoxTexturing.KeepTopScale);
                 if (block.Role != BlockRole.Decor) shape = created.AddComponent<BoxShape>().With(s => s.Size = block.Size);
                 break;
             case BlockShape.Cylinder:
-                renderer.Mesh = rounded ? content.Pieces.Cylinder(block.Size.X / 2f, block.Size.Y) : Meshes.Cylinder(block.Size.X / 2f, block.Size.Y);
+                renderer.Mesh = content.Pieces.Cylinder(block.Size.X / 2f, block.Size.Y, stretch: stretch);
                 if (block.Role != BlockRole.Decor) shape = created.AddComponent<CylinderShape>().With(s => { s.Radius = block.Size.X / 2f; s.Height = block.Size.Y; });
                 break;
             case BlockShape.Sphere:

@@ -18,30 +18,47 @@ public sealed class PieceMeshes
     /// <summary>Below this the rounding cannot be seen: thin painted patches and coins stay plain.</summary>
     public const float SmallestEdgeRadius = 0.02f;
 
-    private readonly Dictionary<(Vector3 Size, Vector2 Tiles, BoxFaces Flush), Mesh> boxes = new();
-    private readonly Dictionary<(float Radius, float Height, int Segments), Mesh> cylinders = new();
+    private readonly Dictionary<(Vector3 Size, Vector2 Tiles, BoxFaces Flush, Vector3 Stretch, BoxTexturing Texturing), Mesh> boxes = new();
+    private readonly Dictionary<(float Radius, float Height, int Segments, Vector3 Stretch), Mesh> cylinders = new();
 
     public static float EdgeRadius(float thinnest) => MathF.Min(LargestEdgeRadius, EdgeRadiusShare * thinnest);
 
-    /// <summary>A box of this full size, its texture repeated <paramref name="tiles"/> times a face; the faces in <paramref name="flush"/> keep square edges.</summary>
-    public Mesh Box(Vector3 size, Vector2? tiles = null, BoxFaces flush = BoxFaces.None)
+    /// <summary>
+    /// A box of this full size, its texture repeated <paramref name="tiles"/> times a face; the faces in
+    /// <paramref name="flush"/> keep square edges. A box drawn under a parent that stretches it by
+    /// <paramref name="stretch"/> is rounded at its stretched size, so its edges still show round.
+    /// </summary>
+    public Mesh Box(Vector3 size, Vector2? tiles = null, BoxFaces flush = BoxFaces.None, Vector3? stretch = null, BoxTexturing texturing = BoxTexturing.RepeatPerFace)
     {
-        var key = (Size: size, Tiles: tiles ?? Vector2.One, Flush: flush);
+        var key = (Size: size, Tiles: tiles ?? Vector2.One, Flush: flush, Stretch: stretch ?? Vector3.One, Texturing: texturing);
         if (boxes.TryGetValue(key, out Mesh? found)) return found;
-        float radius = EdgeRadius(MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
-        Mesh mesh = radius < SmallestEdgeRadius ? Meshes.Box(size, key.Tiles) : Meshes.RoundedBox(size, key.Tiles, radius, flush);
+        Vector3 drawn = size * key.Stretch;
+        float radius = EdgeRadius(MathF.Min(drawn.X, MathF.Min(drawn.Y, drawn.Z)));
+        Mesh mesh = radius < SmallestEdgeRadius ? Meshes.Box(size, key.Tiles) : Unstretched(Meshes.RoundedBox(drawn, key.Tiles, radius, flush, texturing: texturing), key.Stretch);
         boxes.Add(key, mesh);
         return mesh;
     }
 
-    /// <summary>An upright cylinder of this radius and full height.</summary>
-    public Mesh Cylinder(float radius, float height, int segments = 20)
+    /// <summary>An upright cylinder of this radius and full height (rounded at its stretched size, as <see cref="Box"/>).</summary>
+    public Mesh Cylinder(float radius, float height, int segments = 20, Vector3? stretch = null)
     {
-        var key = (radius, height, segments);
+        var key = (Radius: radius, Height: height, Segments: segments, Stretch: stretch ?? Vector3.One);
         if (cylinders.TryGetValue(key, out Mesh? found)) return found;
-        float edge = EdgeRadius(MathF.Min(2f * radius, height));
-        Mesh mesh = edge < SmallestEdgeRadius ? Meshes.Cylinder(radius, height, segments) : Meshes.RoundedCylinder(radius, height, edge, segments);
+        Vector3 s = key.Stretch;
+        float drawnRadius = radius * MathF.Min(s.X, s.Z), drawnHeight = height * s.Y;
+        float edge = EdgeRadius(MathF.Min(2f * drawnRadius, drawnHeight));
+        Mesh mesh = edge < SmallestEdgeRadius
+            ? Meshes.Cylinder(radius, height, segments)
+            : Unstretched(Meshes.RoundedCylinder(radius * s.X, drawnHeight, edge, segments), new Vector3(s.X, s.Y, s.X));
         cylinders.Add(key, mesh);
         return mesh;
+    }
+
+    private static Mesh Unstretched(Mesh mesh, Vector3 stretch)
+    {
+        if (stretch == Vector3.One) return mesh;
+        var b = new MeshBuilder();
+        b.AddMesh(mesh, Matrix4x4.CreateScale(Vector3.One / stretch));
+        return b.Build(mesh.Name);
     }
 }

@@ -32,6 +32,7 @@ public static class ResultsScene
     public const float CameraAbovePlace = 1.4f;
     public const float CameraBeforePlace = -5.5f;
     public static readonly Vector3 FinalCamera = new(0f, 7f, -13f);
+    public const float CameraFieldOfView = 55f;
     /// <summary>Tilted down far enough that the whole podium, front row included, shows above the end panel at the bottom.</summary>
     public static readonly Vector3 CameraLook = Vector3.Normalize(new Vector3(0f, -0.32f, 1f));
     public const float CameraApproachRate = 1.1f;
@@ -44,6 +45,20 @@ public static class ResultsScene
     public static readonly Colour LoserBox = Colour.FromHex(0xE63946);
     public static readonly Colour WinnerBox = Colour.FromHex(0x2DC653);
     public static readonly Colour NeutralBox = Colour.FromHex(0xF1F1F6);
+
+    /// <summary>
+    /// The final framing: <see cref="FinalCamera"/> for the usual podium; a wider one (a big lobby) is seen from
+    /// further back along the same line to the front row, so its ends still show on a 4:3 screen and the front
+    /// row stays where it was on the screen, above the end panel.
+    /// </summary>
+    public static Vector3 FinalCameraFor(int columns)
+    {
+        var frontRow = new Vector3(0f, FrontTop, FrontZ);
+        float halfWidth = (columns - 1) * BoxPitchX / 2f + 1f;
+        float tanHalfAcross = MathF.Tan(CameraFieldOfView * MathF.PI / 360f) * 4f / 3f;
+        float scale = MathF.Max(1f, halfWidth / tanHalfAcross / (FrontZ - FinalCamera.Z));
+        return frontRow + (FinalCamera - frontRow) * scale;
+    }
 
     /// <summary>Columns for a field: the usual eight, widened so a big lobby has a box for every racer.</summary>
     public static int ColumnsFor(int racers) => Math.Clamp((racers + Tiers - 1) / Tiers, Columns, MostColumns);
@@ -99,10 +114,10 @@ public static class ResultsScene
         }
 
         SceneObject cameraObject = scene.CreateObject("results camera");
-        cameraObject.SetPositionAndRotation(FinalCamera, VectorMath.LookRotation(CameraLook, Vector3.UnitY));
-        cameraObject.AddComponent<Camera>().FieldOfView = 55f;
+        cameraObject.SetPositionAndRotation(FinalCameraFor(columns), VectorMath.LookRotation(CameraLook, Vector3.UnitY));
+        cameraObject.AddComponent<Camera>().FieldOfView = CameraFieldOfView;
         SceneObject lastPos = scene.CreateObject("camera last pos");
-        lastPos.Position = FinalCamera;
+        lastPos.Position = FinalCameraFor(columns);
         finishcamera approach = cameraObject.AddComponent<finishcamera>();
         approach.lastpos = lastPos;
         approach.lerfloat = CameraApproachRate;
