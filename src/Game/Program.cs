@@ -34,9 +34,8 @@ internal static class Program
 
     private static int Main()
     {
-        string path = Environment.GetEnvironmentVariable(ProgressPathVariable) is { Length: > 0 } custom
-            ? custom
-            : Path.Combine(DataDirectory.For(ApplicationName), "progress");
+        string? custom = Environment.GetEnvironmentVariable(ProgressPathVariable) is { Length: > 0 } named ? named : null;
+        string path = custom ?? Path.Combine(DataDirectory.For(ApplicationName), "progress");
         // Two copies on one file would each overwrite what the other saved: the second one does not start.
         using ProgressLock? progressLock = ProgressLock.TryTake(path);
         if (progressLock == null)
@@ -44,8 +43,14 @@ internal static class Program
             Console.Error.WriteLine($"Wobble Rush: cannot start: another copy of the game is running with the progress at '{Path.GetFullPath(path)}'; close it first (or set {ProgressPathVariable} to another file).");
             return 1;
         }
-        // Sounds, skins and sprites are made in code: build them while the window opens.
-        Task<GameContent> content = Task.Run(() => new GameContent());
+        // Sounds, skins and sprites are made in code: build them while the window opens, the shop's
+        // portraits too, which the menu shows.
+        Task<GameContent> content = Task.Run(() =>
+        {
+            var made = new GameContent();
+            _ = made.Portraits;
+            return made;
+        });
         var options = new EngineOptions
         {
             Progress = SavedProgress.AtPath(path),
@@ -53,8 +58,7 @@ internal static class Program
             EchoErrorsToStandardError = true,
         };
         var window = new WindowOptions { Title = "Wobble Rush", ScreenshotDirectory = ScreenshotFolder(), ScreenshotPrefix = ApplicationName };
-        // The player's settings live beside the progress, in a file of their own.
-        SavedProgress settingsFile = SavedProgress.AtPath(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, "settings"));
+        SavedProgress settingsFile = SavedProgress.AtPath(SettingsFile.PathFor(path, progressNamedByPlayer: custom != null));
         int exitCode = WindowHost.Run(options, window, host =>
         {
             settingsFile.AttachLog(host.Engine.ErrorLog);
@@ -63,7 +67,14 @@ internal static class Program
             DesktopSettings.Attach(host, settings);
             GameScenes.Register(host.Engine, content.GetAwaiter().GetResult());
             host.Engine.Scenes.LoadNow(SceneNames.MainSceneIndex);
-            if (Environment.GetEnvironmentVariable(LaunchProbeVariable) == "1") ReportFirstFrame(host);
+            if (Environment.GetEnvironmentVariable(LaunchProbeVariable) == "1")
+            {
+                ReportFirstFrame(host);
+                return;
+            }
+            // Once the menu is on screen, the rest of the game compiles while the player looks at it.
+            host.RunFrame();
+            CodeWarmer.Start(typeof(Program).Assembly);
         });
         // As for the progress: a settings write that failed gets one more try, and what the settings file
         // had to say (moved aside as damaged) is said even when no window opened to take it.

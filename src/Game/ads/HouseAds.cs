@@ -38,7 +38,7 @@ public static class HouseAds
             string key = SavedKeys.SkinOwned(skin);
             ads.Add(new HouseAd($"New look: {name}", "Win races, earn gold\nand wear it in the shop.")
             {
-                Image = BeanPortrait.Of(content.Skins[skin]),
+                Image = content.Portraits[skin],
                 Background = Colour.FromHex(0x2B1B5A),
                 Accent = Colour.FromHex(0xFFD76A),
                 IsRelevant = () => progress.GetInt(key, SavedKeys.SkinOwnedDefault(skin)) == 0,

@@ -21,7 +21,8 @@ public sealed partial class PatrolAgent : Behaviour
 
     public int levelint = 1;
     public int checkpoint;
-    public List<SceneObject> points = new();
+    // Sized for a whole race: every stage volume entered adds a point, and growing the list mid-race is garbage.
+    public List<SceneObject> points = new(64);
     public int destinationPoint;
     public float minRemainingDistance = 0.5f;
     public float waitfloat;

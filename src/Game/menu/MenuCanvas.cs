@@ -24,6 +24,7 @@ public sealed class MenuCanvas
     private readonly MenuButtons buttons;
     private readonly menucontrol menu;
     private SceneObject canvas = null!;
+    private SceneObject area = null!;
 
     public MenuCanvas(Scene scene, GameContent content, MenuSprites sprites, MenuButtons buttons, menucontrol menu)
     {
@@ -37,6 +38,7 @@ public sealed class MenuCanvas
     public void Build()
     {
         canvas = UiKit.Canvas(scene, "menu canvas");
+        area = DesignArea();
         Pillow();
         TopBar();
         MainPanel();
@@ -45,19 +47,19 @@ public sealed class MenuCanvas
         Lobby();
         Particles();
         DeveloperPanel();
-        menu.privacypanel = PrivacyPanel.Build(canvas, content);
+        menu.privacypanel = PrivacyPanel.Build(scene, content);
     }
 
     private void Pillow()
     {
-        menu.pillowimage = UiKit.Image(canvas, "pillow", TopLeft, Vector2.Zero, new Vector2(360f, 90f), content.Ui.Disc, new Colour(255, 255, 255, 90));
+        menu.pillowimage = UiKit.Image(area, "pillow", TopLeft, Vector2.Zero, new Vector2(360f, 90f), content.Ui.Disc, new Colour(255, 255, 255, 90));
         Centred(menu.pillowimage.Object, new Vector2(438f, 560f), new Vector2(360f, 90f));
         menu.pillowimage.Object.GetComponent<UiRect>()!.RaycastTarget = false;
     }
 
     private void TopBar()
     {
-        SceneObject top = UiKit.Rect(canvas, "top panel", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1280f, 96f));
+        SceneObject top = UiKit.Rect(area, "top panel", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1280f, 96f));
         menu.toppanel = top;
         UiKit.Image(top, "coin", new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(56f, 56f), sprites.Coin, Colour.White);
         menu.goldtext = UiKit.Text(top, "gold", new Vector2(0f, 0.5f), new Vector2(92f, 0f), new Vector2(240f, 60f), "0", 44f, MenuLayout.BuyColour);
@@ -71,7 +73,7 @@ public sealed class MenuCanvas
 
     private void MainPanel()
     {
-        SceneObject panel = Full(canvas, "menu panel");
+        SceneObject panel = Full(area, "menu panel");
         menu.menupanel = panel;
         UiImage shine = UiKit.Image(panel, "shine", TopLeft, Vector2.Zero, new Vector2(420f, 420f), sprites.Rays, new Colour(255, 236, 160, 150));
         Centred(shine.Object, new Vector2(640f, 70f), new Vector2(420f, 420f), TopCentre);
@@ -88,7 +90,7 @@ public sealed class MenuCanvas
 
     private void Shop()
     {
-        SceneObject panel = Full(canvas, "skin panel");
+        SceneObject panel = Full(area, "skin panel");
         menu.skinpanel = panel;
         Vector2 c = MenuLayout.ScrollCentre;
         UiText header = UiKit.Text(panel, "header", TopLeft, Vector2.Zero, new Vector2(500f, 70f), "SKIN SHOP", 56f, Colour.White);
@@ -142,20 +144,20 @@ public sealed class MenuCanvas
         SceneObject panel = Full(view, "skin " + index.ToString(CultureInfo.InvariantCulture));
         UiImage back = panel.AddComponent<UiImage>();
         back.Sprite = content.Ui.Panel;
-        back.Colour = MenuLayout.PanelColour;
-        UiKit.Image(panel, "portrait", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(160f, 200f), BeanPortrait.Of(content.Skins[index]), Colour.White);
+        back.Colour = UiKit.PanelFill;
+        UiKit.Image(panel, "portrait", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(160f, 200f), content.Portraits[index], Colour.White);
         UiKit.Text(panel, "name", new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(280f, 44f), SkinCatalogue.All[index].Name, 30f, Colour.White);
-        if (index == SkinCatalogue.FreeSkin)
-        {
-            UiKit.Text(panel, "price", new Vector2(0.5f, 0f), new Vector2(0f, 284f), new Vector2(200f, 42f), "FREE", 30f, MenuLayout.BuyColour).Alignment = TextAlignment.MiddleCenter;
-        }
-        else
-        {
-            UiKit.Image(panel, "coin", new Vector2(0.5f, 0f), new Vector2(-50f, 288f), new Vector2(34f, 34f), sprites.Coin, Colour.White);
-            int price = menu.PriceOf(index) ?? 0;
-            UiText priceText = UiKit.Text(panel, "price", new Vector2(0.5f, 0f), new Vector2(30f, 284f), new Vector2(120f, 42f), price.ToString(CultureInfo.InvariantCulture), 30f, MenuLayout.BuyColour);
-            priceText.Alignment = TextAlignment.MiddleLeft;
-        }
+        SceneObject price = UiKit.Rect(panel, "price", new Vector2(0.5f, 0f), new Vector2(0f, 284f), new Vector2(200f, 42f));
+        UiKit.Image(price, "coin", new Vector2(0.5f, 0.5f), new Vector2(-50f, 0f), new Vector2(34f, 34f), sprites.Coin, Colour.White);
+        string amount = (menu.PriceOf(index) ?? 0).ToString(CultureInfo.InvariantCulture);
+        UiKit.Text(price, "amount", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(120f, 42f), amount, 30f, MenuLayout.BuyColour).Alignment = TextAlignment.MiddleLeft;
+        UiText owned = UiKit.Text(panel, "owned", new Vector2(0.5f, 0f), new Vector2(0f, 284f), new Vector2(200f, 42f), SkinPriceTag.OwnedText, 30f, MenuLayout.SelectColour);
+        owned.Alignment = TextAlignment.MiddleCenter;
+        SkinPriceTag tag = panel.AddComponent<SkinPriceTag>();
+        tag.menu = menu;
+        tag.skin = index;
+        tag.price = price;
+        tag.owned = owned.Object;
         poskontrol pos = panel.AddComponent<poskontrol>();
         pos.curint = index;
         pos.menuscript = menu;
@@ -165,7 +167,7 @@ public sealed class MenuCanvas
 
     private void LevelPanel()
     {
-        SceneObject panel = Full(canvas, "level panel");
+        SceneObject panel = Full(area, "level panel");
         menu.levelpanel = panel;
         UiText header = UiKit.Text(panel, "header", TopLeft, Vector2.Zero, new Vector2(500f, 70f), "LEVELS", 56f, Colour.White);
         Centred(header.Object, new Vector2(640f, 130f), new Vector2(500f, 70f));
@@ -223,10 +225,10 @@ public sealed class MenuCanvas
 
     private void DeveloperPanel()
     {
-        SceneObject panel = UiKit.Rect(canvas, "developer panel", new Vector2(0f, 1f), new Vector2(16f, -MenuLayout.BannerClearance - 8f), new Vector2(280f, 420f));
+        SceneObject panel = UiKit.Rect(area, "developer panel", new Vector2(0f, 1f), new Vector2(16f, -MenuLayout.BannerClearance - 8f), new Vector2(280f, 420f));
         UiImage back = panel.AddComponent<UiImage>();
         back.Sprite = content.Ui.Panel;
-        back.Colour = MenuLayout.PanelColour;
+        back.Colour = UiKit.PanelFill;
         reklamdeneme adTests = panel.AddComponent<reklamdeneme>();
         (string Label, Action Call)[] controls =
         {
@@ -248,6 +250,22 @@ public sealed class MenuCanvas
     private void BackButton(SceneObject panel, Action back) =>
         buttons.Text(panel, "back button", TopLeft, new Vector2(24f, 112f), new Vector2(170f, 64f), "BACK", MenuLayout.BackColour, back);
 
+    /// <summary>
+    /// The 1280-unit-wide design area, centred and as tall as the canvas. Every control sits in it, so a screen
+    /// wider than 16:9 shows the one layout around the character with more scene at the sides, instead of
+    /// some controls at the screen's edges and others around the centre; full-screen layers stay on the canvas.
+    /// </summary>
+    private SceneObject DesignArea()
+    {
+        SceneObject held = scene.CreateObject("design area", canvas);
+        UiRect rect = held.AddComponent<UiRect>();
+        rect.AnchorMin = new Vector2(0.5f, 0f);
+        rect.AnchorMax = new Vector2(0.5f, 1f);
+        rect.Size = new Vector2(Design.X, 0f);
+        rect.RaycastTarget = false;
+        return held;
+    }
+
     private SceneObject Full(SceneObject parent, string name)
     {
         SceneObject created = scene.CreateObject(name, parent);
@@ -256,9 +274,9 @@ public sealed class MenuCanvas
     }
 
     /// <summary>
-    /// Puts a rectangle's centre at a point of the 1280 × 720 design, held to the canvas centre (or to
+    /// Puts a rectangle's centre at a point of the 1280 × 720 design, held to its parent's centre (or to
     /// <paramref name="anchor"/>: the top centre for titles), so the layout stays centred when the window is
-    /// wider or taller than the design.
+    /// taller than the design.
     /// </summary>
     private static void Centred(SceneObject o, Vector2 centre, Vector2 size, Vector2? anchor = null)
     {

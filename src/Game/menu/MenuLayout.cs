@@ -14,8 +14,7 @@ public static class MenuLayout
     public const int Tier5Price = 3000;
     public const int Tier6Price = 4000;
 
-    // The lobby: 30 rivals join, one after another.
-    public const int LobbyPlayers = 31;
+    // The lobby: the rivals join one after another.
     public const float LobbyWaitMin = 0.05f;
     public const float LobbyWaitMax = 0.3f;
     public const float LoadingClipLength = 1f;
@@ -41,7 +40,6 @@ public static class MenuLayout
     public static readonly Vector2 SkinPanelSize = new(300f, 340f);
 
     public static readonly Colour Ink = Colour.FromHex(0x1D1A3A);
-    public static readonly Colour PanelColour = new(29, 26, 58, 210);
     public static readonly Colour PlayColour = Colour.FromHex(0x3DDC84);
     public static readonly Colour ShopColour = Colour.FromHex(0xFF8C42);
     public static readonly Colour LevelColour = Colour.FromHex(0x4D9DE0);

@@ -31,10 +31,10 @@ public static class MenuScene
         menu.l6charprice = MenuLayout.Tier6Price;
         menu.waitmin = MenuLayout.LobbyWaitMin;
         menu.waitmax = MenuLayout.LobbyWaitMax;
-        menu.populatetop = MenuLayout.LobbyPlayers;
         menu.shinyrotfloat = MenuLayout.ShineDegreesPerSecond;
         menu.sahneints = SceneNames.RaceLevels.ToArray();
         menu.privacyaddress = MenuLayout.PrivacyAddress;
+        control.AddComponent<LobbySize>().menu = menu;
 
         Character(scene, content, menu);
 
@@ -58,8 +58,9 @@ public static class MenuScene
         menu.notenoughgold!.buzz = Source(sounds, "not enough gold", content.Sounds.Buzz);
         PauseMenu pause = PauseMenu.Build(scene, content, inRace: false);
         pause.stepBack = menu.StepBack;
-        // Under Privacy rather than beside it: beside it, the title runs into it on any screen narrower than 16:9.
-        buttons.Text(menu.toppanel!, "settings button", new Vector2(1f, 0.5f), new Vector2(-108f, 64f), new Vector2(150f, 56f), "Settings", MenuLayout.LevelColour, pause.OpenSettings);
+        // Under Privacy (beside it, the title runs into it), on the main screen only: in the shop and the level
+        // list the same place is their header's, and Esc there goes back to where it is.
+        buttons.Text(menu.menupanel!, "settings button", new Vector2(1f, 0f), new Vector2(-108f, 84f), new Vector2(150f, 56f), "Settings", MenuLayout.LevelColour, pause.OpenSettings);
     }
 
     private static void Lighting(Scene scene)

@@ -42,8 +42,14 @@ public sealed class MenuSprites
         return mark ? GoldDark : Gold;
     }
 
+    // A white speaker on a blue disc like the top bar's buttons: white alone vanishes over the drifting clouds.
     private static Colour SpeakerAt(float x, float y, bool on)
     {
+        float edge = MathF.Sqrt(x * x + y * y);
+        if (edge > 0.98f) return default;
+        Colour disc = MenuLayout.LevelColour;
+        x *= 1.25f;
+        y *= 1.25f;
         bool body = x > -0.7f && x < -0.35f && MathF.Abs(y) < 0.25f;
         bool cone = x >= -0.35f && x < 0.05f && MathF.Abs(y) < 0.25f + (x + 0.35f) * 1.3f;
         if (body || cone) return Colour.White;
@@ -51,9 +57,9 @@ public sealed class MenuSprites
         {
             float r = Vector2.Distance(new Vector2(x, y), new Vector2(-0.1f, 0f));
             bool arc = x > 0.12f && (MathF.Abs(r - 0.45f) < 0.06f || MathF.Abs(r - 0.75f) < 0.06f) && MathF.Abs(y) < r * 0.75f;
-            return arc ? Colour.White : default;
+            return arc ? Colour.White : disc;
         }
         bool cross = x > 0.2f && x < 0.8f && MathF.Abs(y) < 0.3f && (MathF.Abs((x - 0.5f) - y) < 0.08f || MathF.Abs((x - 0.5f) + y) < 0.08f);
-        return cross ? Colour.FromHex(0xFF5A5A) : default;
+        return cross ? Colour.FromHex(0xFF5A5A) : disc;
     }
 }

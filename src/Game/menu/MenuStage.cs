@@ -19,10 +19,10 @@ public static class MenuStage
         Vector3 c = MenuLayout.CharacterPosition;
         PaintBox paints = content.Paints;
         // The podium's top is the floor the character stands on (y 0).
-        Piece(scene, "plaza", Meshes.Cylinder(14f, 0.3f, 64), new Vector3(c.X + 1.5f, -PodiumHeight - 0.15f, 5f), paints.For(Paint.Of(0xFFD9F0, 0xFFC2E2, PatternKind.Checks, 10f)));
-        Piece(scene, "podium", Meshes.Cylinder(PodiumRadius, PodiumHeight, 48), c + new Vector3(0f, -PodiumHeight / 2f, 0f), paints.For(Paint.Of(0x7B5CFF, 0x9D84FF, PatternKind.Stripes, 6f)));
-        Piece(scene, "podium rim", Meshes.Cylinder(PodiumRadius + 0.08f, 0.1f, 48), c + new Vector3(0f, -0.04f, 0f), paints.For(Paint.Of(0xFFC83D, 0xFFE08A, PatternKind.Gradient)));
-        Piece(scene, "podium step", Meshes.Cylinder(PodiumRadius + 0.45f, 0.18f, 48), c + new Vector3(0f, -PodiumHeight + 0.09f, 0f), paints.For(Paint.Of(0xB69CFF, 0xD9CCFF, PatternKind.Plain)));
+        Piece(scene, "plaza", content.Pieces.Cylinder(14f, 0.3f, 64), new Vector3(c.X + 1.5f, -PodiumHeight - 0.15f, 5f), paints.For(Paint.Of(0xFFD9F0, 0xFFC2E2, PatternKind.Checks, 10f)));
+        Piece(scene, "podium", content.Pieces.Cylinder(PodiumRadius, PodiumHeight, 48), c + new Vector3(0f, -PodiumHeight / 2f, 0f), paints.For(Paint.Of(0x7B5CFF, 0x9D84FF, PatternKind.Stripes, 6f)));
+        Piece(scene, "podium rim", content.Pieces.Cylinder(PodiumRadius + 0.08f, 0.1f, 48), c + new Vector3(0f, -0.04f, 0f), paints.For(Paint.Of(0xFFC83D, 0xFFE08A, PatternKind.Gradient)));
+        Piece(scene, "podium step", content.Pieces.Cylinder(PodiumRadius + 0.45f, 0.18f, 48), c + new Vector3(0f, -PodiumHeight + 0.09f, 0f), paints.For(Paint.Of(0xB69CFF, 0xD9CCFF, PatternKind.Plain)));
 
         // Coins spinning round the foot of the podium.
         Material gold = paints.For(Paint.Of(0xFFC83D, 0xFFE9A0, PatternKind.Gradient));
@@ -38,7 +38,7 @@ public static class MenuStage
         Material stripes = paints.For(Paint.Of(0xFF5D8F, 0xFFFFFF, PatternKind.Stripes, 4f));
         foreach (var (x, z) in new[] { (-4.6f, 4f), (3.6f, 6.5f), (6.5f, 9f), (-7.5f, 9f) })
         {
-            Piece(scene, $"post {x}", Meshes.Cylinder(0.22f, 3.2f, 16), new Vector3(x, 1.1f, z), stripes);
+            Piece(scene, $"post {x}", content.Pieces.Cylinder(0.22f, 3.2f, 16), new Vector3(x, 1.1f, z), stripes);
             Piece(scene, $"post {x} top", Meshes.Sphere(0.38f, 16, 10), new Vector3(x, 2.85f, z), gold);
         }
         uint[] balloonColours = { 0x06D6A0, 0x118AB2, 0xFFD166, 0xEF476F, 0x8E5CF0 };

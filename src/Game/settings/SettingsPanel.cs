@@ -14,7 +14,6 @@ namespace WobbleRush.Game;
 /// </summary>
 public sealed class SettingsPanel : Behaviour
 {
-    public static readonly Colour Back = new(29, 26, 58, 235);
     public static readonly Colour Row = Colour.FromHex(0x4C9BE8);
     public static readonly Colour Accent = Colour.FromHex(0xFF8C42);
     private const float RowHeight = 50f;
@@ -35,10 +34,15 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>Builds the (closed) panel on a canvas; <paramref name="closed"/> runs when its Back button closes it.</summary>
     public static SettingsPanel Build(SceneObject canvas, GameContent content, Action? closed = null)
     {
-        SceneObject root = UiKit.Rect(canvas, "settings", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 600f));
-        UiKit.Backdrop(root, "settings back", content.Ui.Panel, Back);
-        SettingsPanel settings = root.AddComponent<SettingsPanel>();
-        settings.panel = root;
+        // Over a dim layer that covers the whole window, wherever it opens from: nothing underneath (the
+        // menu's Play) takes a click while the settings are up.
+        SceneObject screen = canvas.Scene.CreateObject("settings", canvas);
+        screen.AddComponent<UiRect>().Stretch();
+        screen.AddComponent<UiImage>().Colour = PauseMenu.Dim;
+        SceneObject root = UiKit.Rect(screen, "settings box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 600f));
+        UiKit.Backdrop(root, "settings back", content.Ui.Panel, UiKit.PanelFill);
+        SettingsPanel settings = screen.AddComponent<SettingsPanel>();
+        settings.panel = screen;
         UiKit.Text(root, "settings title", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(600f, 50f), "SETTINGS", 36f, RaceHud.Gold).Alignment = TextAlignment.MiddleCenter;
 
         var left = new Vector2(40f, 86f);
@@ -64,7 +68,7 @@ public sealed class SettingsPanel : Behaviour
             settings.Close();
             closed?.Invoke();
         });
-        root.SetActive(false);
+        screen.SetActive(false);
         return settings;
     }
 
@@ -117,11 +121,13 @@ public sealed class SettingsPanel : Behaviour
     private void Stepper(SceneObject root, GameContent content, string label, Vector2 at, Func<string> value, Action<int> step)
     {
         Label(root, label, at);
-        UiKit.Button(root, label + " down", Vector2.Zero, at + new Vector2(250f, 0f), new Vector2(50f, 44f), "-", Row, content.Ui.Panel, () => step(-1));
+        UiButton down = UiKit.Button(root, label + " down", Vector2.Zero, at + new Vector2(250f, 0f), new Vector2(50f, 44f), "-", Row, content.Ui.Panel, () => step(-1));
         UiText shown = UiKit.Text(root, label + " value", Vector2.Zero, at + new Vector2(305f, 0f), new Vector2(80f, 44f), value(), 22f, Colour.White);
         shown.Alignment = TextAlignment.MiddleCenter;
         values.Add((shown, value));
-        UiKit.Button(root, label + " up", Vector2.Zero, at + new Vector2(390f, 0f), new Vector2(50f, 44f), "+", Row, content.Ui.Panel, () => step(1));
+        UiButton up = UiKit.Button(root, label + " up", Vector2.Zero, at + new Vector2(390f, 0f), new Vector2(50f, 44f), "+", Row, content.Ui.Panel, () => step(1));
+        // A lone sign at the buttons' usual letter size is a speck.
+        foreach (UiButton sign in new[] { down, up }) sign.Object.GetComponentInChildren<UiText>()!.FontSize = 34f;
     }
 
     private void Toggle(SceneObject root, GameContent content, string label, Vector2 at, Func<string> value, Action change)

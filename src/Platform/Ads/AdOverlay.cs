@@ -7,16 +7,21 @@ namespace WobbleRush.Platform.Ads;
 
 /// <summary>
 /// The service's own object, kept across scene loads: it runs the service's clock every frame and shows
-/// its banner strip and interstitial card on a canvas above every other, so an open card takes the pointer.
+/// its interstitial card on a canvas above every other, so an open card takes the pointer, and its banner
+/// strip on a canvas of its own, above a game's screens but under its modal panels (order
+/// <see cref="BannerCanvasOrder"/> and up), whose dim layer then covers the banner too.
 /// </summary>
 internal sealed class AdOverlay : Behaviour
 {
     public const string ObjectName = "house ads";
+    public const string BannerObjectName = "house ad banner";
     public const int CanvasOrder = 10_000;
+    public const int BannerCanvasOrder = 50;
     public const float SmartBannerHeight = 64f;
     private static readonly Vector2 StandardBanner = new(468f, 60f);
 
     private AdService service = null!;
+    private SceneObject bannerRoot = null!;
     private SceneObject strip = null!;
     private UiRect stripRect = null!;
     private UiImage stripImage = null!;
@@ -35,11 +40,8 @@ internal sealed class AdOverlay : Behaviour
         scene.BeginBuild();
         try
         {
-            SceneObject root = scene.CreateObject(ObjectName);
-            root.MarkSurvivesSceneLoad();
-            root.AddComponent<Canvas>().SortOrder = CanvasOrder;
-            root.AddComponent<UiRect>().Stretch().RaycastTarget = false;
-            var overlay = new AdOverlay { service = service };
+            SceneObject root = OverlayCanvas(scene, ObjectName, CanvasOrder);
+            var overlay = new AdOverlay { service = service, bannerRoot = OverlayCanvas(scene, BannerObjectName, BannerCanvasOrder) };
             overlay.Build(root);
             return root.AddComponent(overlay);
         }
@@ -48,6 +50,17 @@ internal sealed class AdOverlay : Behaviour
             scene.EndBuild();
         }
     }
+
+    private static SceneObject OverlayCanvas(Scene scene, string name, int order)
+    {
+        SceneObject root = scene.CreateObject(name);
+        root.MarkSurvivesSceneLoad();
+        root.AddComponent<Canvas>().SortOrder = order;
+        root.AddComponent<UiRect>().Stretch().RaycastTarget = false;
+        return root;
+    }
+
+    protected internal override void OnRemoved() => bannerRoot.Destroy();
 
     protected internal override void OnFrame()
     {
@@ -110,7 +123,7 @@ internal sealed class AdOverlay : Behaviour
 
     private void Build(SceneObject root)
     {
-        strip = Child(root, "banner");
+        strip = Child(bannerRoot, "banner");
         stripRect = strip.GetComponent<UiRect>()!;
         stripImage = strip.AddComponent<UiImage>();
         stripText = Label(strip, "headline", 28f);

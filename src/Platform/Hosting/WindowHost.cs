@@ -320,7 +320,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         try
         {
             WritePng(shot, path);
-            ShowNotice($"Screenshot saved: {path}");
+            ShowNotice($"Screenshot saved: {Shortened(path)}");
             Engine.DebugLog.Write($"screenshot saved to {path}");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -330,13 +330,18 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         }
     }
 
-    /// <summary>A short line at the bottom of the window (where a screenshot went) for a few seconds.</summary>
+    /// <summary>A short line at the top of the window (where a screenshot went) for a few seconds.</summary>
     public void ShowNotice(string text)
     {
         notice = text;
         noticeUntil = clock.Elapsed.TotalSeconds + NoticeSeconds;
     }
 
+    /// <summary>
+    /// A slim pill against the top edge, in the middle: the games' titles and top bars start below it and
+    /// their banners sit at the bottom, so it covers none of their words. Never in a screenshot: it is drawn
+    /// after the frame is read back.
+    /// </summary>
     private void DrawNotice(int width, int height)
     {
         if (notice == null) return;
@@ -345,9 +350,19 @@ public sealed class WindowHost : IFramePresenter, IDisposable
             notice = null;
             return;
         }
-        float size = Math.Max(14f, height / 40f);
-        Rl.Raylib.DrawRectangle(0, (int)(height - size * 1.8f), width, (int)(size * 1.8f), new Rl.Color(0, 0, 0, 170));
-        fonts.DrawAligned(notice, size * 0.6f, height - size * 1.8f, width - size * 1.2f, size * 1.8f, size, TextAlignment.MiddleLeft, Rl.Color.White, default);
+        float size = fonts.FittingSize(notice, Math.Max(12f, height / 52f), width * 0.6f, height);
+        Vector2 extent = fonts.Measure(notice, size);
+        float pillWidth = extent.X + size * 1.6f, pillHeight = size * 1.6f;
+        var pill = new Rl.Rectangle((width - pillWidth) / 2f, 0f, pillWidth, pillHeight);
+        Rl.Raylib.DrawRectangleRounded(pill, 0.5f, 8, new Rl.Color(0, 0, 0, 190));
+        fonts.DrawAligned(notice, pill.X, pill.Y, pill.Width, pill.Height, size, TextAlignment.MiddleCenter, Rl.Color.White, default);
+    }
+
+    /// <summary>The path as a player would type it: the home folder as "~".</summary>
+    private static string Shortened(string path)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 
     private string NewScreenshotPath() => Path.Combine(options.ScreenshotDirectory, $"{options.ScreenshotPrefix}-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");

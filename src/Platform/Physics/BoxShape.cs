@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 
 namespace WobbleRush.Platform.Physics;
 
@@ -18,9 +17,5 @@ public sealed class BoxShape : CollisionShape
 
     internal override void BuildNatives(Vector3 offset, Quaternion turn, Vector3 scale) => AddPlaced(CreatePrimitive(scale), offset, turn, scale);
 
-    private RigidBodyShape CreatePrimitive(Vector3 scale)
-    {
-        Vector3 s = Vector3.Max(size * scale, new Vector3(1e-3f));
-        return new Jitter2.Collision.Shapes.BoxShape(s.X, s.Y, s.Z);
-    }
+    private NativeBox CreatePrimitive(Vector3 scale) => new(this, Vector3.Max(size * scale, new Vector3(1e-3f)));
 }

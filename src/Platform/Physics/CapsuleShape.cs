@@ -1,5 +1,3 @@
-using Jitter2.Collision.Shapes;
-
 namespace WobbleRush.Platform.Physics;
 
 /// <summary>
@@ -10,6 +8,6 @@ public sealed class CapsuleShape : RoundShape
 {
     private protected override float ScaledHalfHeight(float scaledHeight, float scaledRadius) => MathF.Max(scaledRadius, scaledHeight * 0.5f);
 
-    private protected override RigidBodyShape CreatePrimitive(float scaledRadius, float halfHeight) =>
-        new Jitter2.Collision.Shapes.CapsuleShape(scaledRadius, 2f * (halfHeight - scaledRadius));
+    private protected override INativeShape CreatePrimitive(float scaledRadius, float halfHeight) =>
+        new NativeCapsule(this, scaledRadius, 2f * (halfHeight - scaledRadius));
 }

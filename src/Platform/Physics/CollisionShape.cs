@@ -19,9 +19,11 @@ namespace WobbleRush.Platform.Physics;
 /// </summary>
 public abstract class CollisionShape : Component
 {
+    internal const float DefaultFriction = 0.6f;
+
     private bool isTrigger;
     private Vector3 center;
-    private float friction = 0.6f;
+    private float friction = DefaultFriction;
     private float bounciness;
 
     /// <summary>A trigger volume reports enter, stay and leave and never pushes.</summary>
@@ -42,14 +44,22 @@ public abstract class CollisionShape : Component
     public float Friction
     {
         get => friction;
-        set => friction = MathF.Max(0f, value);
+        set
+        {
+            friction = MathF.Max(0f, value);
+            World?.MarkSurfacesChanged();
+        }
     }
 
     /// <summary>Restitution 0 (no bounce) to 1 (elastic); two touching shapes bounce with the average of theirs.</summary>
     public float Bounciness
     {
         get => bounciness;
-        set => bounciness = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            bounciness = Math.Clamp(value, 0f, 1f);
+            World?.MarkSurfacesChanged();
+        }
     }
 
     /// <summary>Walkable ground or an obstacle for the navigation bake.</summary>
@@ -129,10 +139,12 @@ public abstract class CollisionShape : Component
     internal abstract void BuildNatives(Vector3 offset, Quaternion turn, Vector3 scale);
 
     /// <summary>Places a convex engine shape made at the object's origin, unrotated, offset by <see cref="Center"/>.</summary>
-    private protected void AddPlaced(RigidBodyShape primitive, Vector3 offset, Quaternion turn, Vector3 scale)
+    private protected void AddPlaced(INativeShape primitive, Vector3 offset, Quaternion turn, Vector3 scale)
     {
         Vector3 translation = offset + Vector3.Transform(center * scale, turn);
-        Natives.Add(new NativeShape(this, primitive, translation, turn));
+        // At its body's origin, unturned, the primitive goes in as it is: a wrapper would add a layer to
+        // every support point and bounding box the engine asks for.
+        Natives.Add(translation == Vector3.Zero && turn == Quaternion.Identity ? primitive.Primitive : new PlacedShape(primitive, translation, turn));
     }
 
     internal static Vector3 AbsScale(Vector3 s) => new(MathF.Abs(s.X), MathF.Abs(s.Y), MathF.Abs(s.Z));

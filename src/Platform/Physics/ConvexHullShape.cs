@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace WobbleRush.Platform.Physics;
@@ -28,10 +27,10 @@ public sealed class ConvexHullShape : CollisionShape
 
     internal override void BuildNatives(Vector3 offset, Quaternion turn, Vector3 scale) => AddPlaced(CreatePrimitive(scale), offset, turn, scale);
 
-    private RigidBodyShape CreatePrimitive(Vector3 scale)
+    private NativeHull CreatePrimitive(Vector3 scale)
     {
         var scaled = new JVector[points.Length];
         for (int i = 0; i < points.Length; i++) scaled[i] = JitterMath.ToJ(points[i] * scale);
-        return new PointCloudShape(scaled);
+        return new NativeHull(this, scaled);
     }
 }

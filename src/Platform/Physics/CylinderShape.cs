@@ -1,5 +1,3 @@
-using Jitter2.Collision.Shapes;
-
 namespace WobbleRush.Platform.Physics;
 
 /// <summary>A cylinder along the object's local y axis; <see cref="RoundShape.Height"/> is the full height.</summary>
@@ -7,6 +5,6 @@ public sealed class CylinderShape : RoundShape
 {
     private protected override float ScaledHalfHeight(float scaledHeight, float scaledRadius) => MathF.Max(1e-3f, scaledHeight) * 0.5f;
 
-    private protected override RigidBodyShape CreatePrimitive(float scaledRadius, float halfHeight) =>
-        new Jitter2.Collision.Shapes.CylinderShape(2f * halfHeight, scaledRadius);
+    private protected override INativeShape CreatePrimitive(float scaledRadius, float halfHeight) =>
+        new NativeCylinder(this, 2f * halfHeight, scaledRadius);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace WobbleRush.Platform.Physics;
@@ -8,7 +9,7 @@ namespace WobbleRush.Platform.Physics;
 /// </summary>
 internal sealed class PairTable
 {
-    private readonly Dictionary<long, ShapePair> pairs = new();
+    private readonly Dictionary<long, ShapePair> pairs = new(new PairKeyComparer());
     private readonly Stack<ShapePair> pool = new();
     private readonly List<long> ended = new();
 
@@ -32,6 +33,15 @@ internal sealed class PairTable
         return pair;
     }
 
+    /// <summary>Marks the pair as seen in <paramref name="stamp"/> if it is held; false for a new pair, which is left out.</summary>
+    public bool Mark(CollisionShape a, CollisionShape b, int stamp)
+    {
+        ref ShapePair pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, ShapePair.Key(a, b));
+        if (Unsafe.IsNullRef(ref pair)) return false;
+        pair.Stamp = stamp;
+        return true;
+    }
+
     /// <summary>Takes out every pair not seen in <paramref name="stamp"/>, adding each to <paramref name="endedPairs"/>.</summary>
     public void RemoveUnseen(int stamp, List<ShapePair> endedPairs)
     {
@@ -45,6 +55,28 @@ internal sealed class PairTable
             endedPairs.Add(pairs[key]);
             pairs.Remove(key);
         }
+    }
+
+    /// <summary>Makes room for this many pairs at once, records included (with their contact views if asked).</summary>
+    public void Reserve(int count, bool withContactViews)
+    {
+        pairs.EnsureCapacity(count);
+        ended.EnsureCapacity(count);
+        for (int have = pool.Count + pairs.Count; have < count; have++)
+        {
+            pool.Push(withContactViews ? new ShapePair { ViewA = new Contact(), ViewB = new Contact() } : new ShapePair());
+        }
+    }
+
+    /// <summary>
+    /// A key holds two small shape ids; the default hash of a long folds them with an exclusive or, so many
+    /// pairs meet in one bucket (1 and 6 collide with 2 and 5, …) and a lookup walks a long chain.
+    /// </summary>
+    private sealed class PairKeyComparer : IEqualityComparer<long>
+    {
+        public bool Equals(long x, long y) => x == y;
+
+        public int GetHashCode(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> 32);
     }
 
     /// <summary>Gives a pair record back once its end has been delivered.</summary>

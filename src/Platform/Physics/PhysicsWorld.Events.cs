@@ -14,16 +14,35 @@ public sealed partial class PhysicsWorld
     private readonly PairTable triggerPairs = new();
     private readonly PairTable contactPairs = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly List<TouchingContact> touching = new();
+    private readonly List<TouchingContact> newContacts = new();
     private readonly List<VolumeSlot> volumes = new();
     private readonly VolumeGrid volumeGrid = new();
-    private readonly List<int> nearVolumes = new();
     private readonly List<PhysicsEvent> events = new();
     private readonly List<ShapePair> endedPairs = new();
     private readonly List<ShapePair> recycleTriggers = new();
     private readonly List<ShapePair> recycleContacts = new();
     private readonly Vector3[] pointScratch = new Vector3[4];
     private int stamp;
+    private int reservedForBodies;
+
+    /// <summary>
+    /// Room for the pairs and events of this many bodies, made as bodies join (while a level loads and its
+    /// copies are prepared), so that the first pile-up of a race finds its records ready instead of making them.
+    /// </summary>
+    private void ReserveForBodies(int count)
+    {
+        const int pairsPerBody = 4;
+        if (count <= reservedForBodies) return;
+        reservedForBodies = Math.Max(count, 2 * reservedForBodies);
+        int pairs = pairsPerBody * reservedForBodies;
+        triggerPairs.Reserve(pairs, withContactViews: false);
+        contactPairs.Reserve(pairs, withContactViews: true);
+        newContacts.EnsureCapacity(pairs);
+        events.EnsureCapacity(2 * pairs);
+        endedPairs.EnsureCapacity(pairs);
+        recycleTriggers.EnsureCapacity(pairs);
+        recycleContacts.EnsureCapacity(pairs);
+    }
 
     /// <summary>
     /// Volumes are tested against the shapes of dynamic bodies (through the volume grid, then by bounding box,
@@ -37,9 +56,9 @@ public sealed partial class PhysicsWorld
         PlaceVolumes();
         if (volumes.Count > 0)
         {
-            for (int i = 0; i < links.Count; i++)
+            for (int i = 0; i < bodyLinks.Count; i++)
             {
-                if (links[i].IsDynamic) TestBodyAgainstVolumes(links[i]);
+                if (bodyLinks[i].IsDynamic) TestBodyAgainstVolumes(bodyLinks[i]);
             }
             foreach (VolumeSlot volume in volumes)
             {
@@ -63,8 +82,13 @@ public sealed partial class PhysicsWorld
             JVector position = link.Rigid.Position;
             foreach (RigidBodyShape native in trigger.Natives)
             {
+                if (count < volumes.Count && volumes[count].StandsAt(native, position, orientation))
+                {
+                    count++;
+                    continue;
+                }
                 native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
-                var slot = new VolumeSlot(trigger, native, box, QuickBox(native, link));
+                var slot = new VolumeSlot(trigger, native, position, orientation, box, QuickBox(native, link));
                 if (count < volumes.Count)
                 {
                     changed |= !volumes[count].SameAs(slot);
@@ -91,13 +115,15 @@ public sealed partial class PhysicsWorld
         JQuaternion orientation = link.Rigid.Orientation;
         JVector position = link.Rigid.Position;
         ReadOnlySpan<VolumeSlot> slots = CollectionsMarshal.AsSpan(volumes);
+        int nativeIndex = 0;
         foreach (CollisionShape shape in link.Shapes)
         {
             foreach (RigidBodyShape native in shape.Natives)
             {
                 native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
-                volumeGrid.Query(box, nearVolumes);
-                foreach (int v in nearVolumes)
+                NearVolumes near = link.NearVolumesOf(nativeIndex++);
+                volumeGrid.Query(box, near);
+                foreach (int v in near.Found)
                 {
                     ref readonly VolumeSlot volume = ref slots[v];
                     if (JBoundingBox.Disjoint(box, volume.Box) || volume.Shape == shape) continue;
@@ -121,7 +147,7 @@ public sealed partial class PhysicsWorld
 
     private static TriggerBox? QuickBox(RigidBodyShape native, BodyLink link)
     {
-        if (native is not NativeShape { OriginalShape: Jitter2.Collision.Shapes.BoxShape box } placed) return null;
+        if (native is not INativeShape { Primitive: Jitter2.Collision.Shapes.BoxShape box } placed) return null;
         Vector3 bodyAt = JitterMath.ToV(link.Rigid.Position);
         Quaternion bodyTurn = JitterMath.ToQ(link.Rigid.Orientation);
         return new TriggerBox(bodyAt + Vector3.Transform(placed.Offset, bodyTurn), bodyTurn * placed.Turn, JitterMath.ToV(box.Size) * 0.5f);
@@ -134,25 +160,25 @@ public sealed partial class PhysicsWorld
         BodyLink? otherLink = other.Link;
         if (otherLink == null || otherLink == link) return;
         if (!link.IsDynamic && !otherLink.IsDynamic) return;
-        if (!Overlap(volume.Native, link, otherNative, otherLink, volume.Quick)) return;
+        if (!Overlap(volume, link, otherNative, otherLink)) return;
         // A pair met again through another engine shape of either side was already reported this step.
         ShapePair pair = triggerPairs.Touch(trigger, other, stamp, out bool isNew, out bool seenThisStep);
         if (seenThisStep) return;
         events.Add(new PhysicsEvent(isNew ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.TriggerStay, pair));
     }
 
-    private static bool Overlap(RigidBodyShape native, BodyLink link, RigidBodyShape otherNative, BodyLink otherLink, TriggerBox? quick)
+    private static bool Overlap(in VolumeSlot volume, BodyLink link, RigidBodyShape otherNative, BodyLink otherLink)
     {
-        JQuaternion oa = link.Rigid.Orientation, ob = otherLink.Rigid.Orientation;
-        JVector pa = link.Rigid.Position, pb = otherLink.Rigid.Position;
-        if (quick is TriggerBox box)
+        JQuaternion ob = otherLink.Rigid.Orientation;
+        JVector pb = otherLink.Rigid.Position;
+        if (volume.Quick is TriggerBox box)
         {
-            if (otherNative is NativeShape placed && box.TryOverlap(placed, JitterMath.ToV(pb), JitterMath.ToQ(ob), out bool overlaps)) return overlaps;
+            if (otherNative is INativeShape placed && box.TryOverlap(placed, JitterMath.ToV(pb), JitterMath.ToQ(ob), out bool overlaps)) return overlaps;
             otherNative.CalculateBoundingBox(ob, pb, out JBoundingBox otherBox);
             TriggerBox.Verdict verdict = box.Judge(otherBox);
             if (verdict != TriggerBox.Verdict.Unsure) return verdict == TriggerBox.Verdict.Inside;
         }
-        return NarrowPhase.Overlap(native, otherNative, oa, ob, pa, pb);
+        return NarrowPhase.Overlap(volume.Native, otherNative, link.Rigid.Orientation, ob, link.Rigid.Position, pb);
     }
 
     // A contact the solver used can break as the bodies move within the same step: its solver bit (4–7)
@@ -163,23 +189,24 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Touching pairs come from the engine's contact store; several engine pairs between the same two shapes
     /// fold into one. The store is in the order the engine's broad phase met the pairs, which follows a
-    /// hash seeded anew in every process, so the pairs are taken in the order of their shape ids: a seeded
-    /// game then hears its contacts in the same order in every run.
+    /// hash seeded anew in every process, so pairs that held already are only marked, and new ones are
+    /// taken in the order of their shape ids: a seeded game then hears its contacts, and keeps its pair
+    /// records, in the same order in every run.
     /// </summary>
     private void FindContactPairs()
     {
         Span<ContactData> contacts = world.RawData.ActiveContacts;
-        touching.Clear();
+        newContacts.Clear();
         for (int i = 0; i < contacts.Length; i++)
         {
             ref ContactData data = ref contacts[i];
             if ((data.UsageMask & TouchingBits) == 0) continue;
             if (!shapeByNative.TryGetValue(data.Key.Key1, out CollisionShape? first)) continue;
             if (!shapeByNative.TryGetValue(data.Key.Key2, out CollisionShape? second)) continue;
-            touching.Add(new TouchingContact(first, second, data.Key.Key1, data.Key.Key2, i));
+            if (!contactPairs.Mark(first, second, stamp)) newContacts.Add(new TouchingContact(first, second, data.Key.Key1, data.Key.Key2, i));
         }
-        CollectionsMarshal.AsSpan(touching).Sort();
-        foreach (TouchingContact contact in touching)
+        CollectionsMarshal.AsSpan(newContacts).Sort();
+        foreach (TouchingContact contact in newContacts)
         {
             ShapePair pair = contactPairs.Touch(contact.First, contact.Second, stamp, out bool isNew);
             if (isNew) BeginContact(pair, contact.First, ref contacts[contact.Index]);

@@ -7,7 +7,6 @@ namespace WobbleRush.Platform.Physics;
 // Ray casts against the scene's solid shapes.
 public sealed partial class PhysicsWorld
 {
-    private readonly DynamicTree.RayCastFilterPre rayPre;
     private readonly DynamicTree.RayCastFilterPost rayPost;
 
     /// <summary>
@@ -20,8 +19,9 @@ public sealed partial class PhysicsWorld
         hit = default;
         Vector3 unit = VectorMath.SafeNormalize(direction);
         if (unit == Vector3.Zero || !(maxDistance > 0f)) return false;
+        // Taking in changes first also takes out a shape just turned into a volume: the tree then holds only solids.
         if (StructurePending) RefreshStructure(atStep: false);
-        if (!world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(unit), maxDistance, rayPre, rayPost,
+        if (!world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(unit), maxDistance, null, rayPost,
                 out IDynamicTreeProxy? proxy, out var normal, out float lambda))
         {
             return false;
@@ -30,9 +30,6 @@ public sealed partial class PhysicsWorld
         hit = new RaycastHit(shape, origin + unit * lambda, VectorMath.SafeNormalize(JitterMath.ToV(normal)), lambda);
         return true;
     }
-
-    /// <summary>Volumes are not in the engine; a shape just turned into one is passed over before it leaves.</summary>
-    private static bool RayAccepts(IDynamicTreeProxy proxy) => proxy is INativeShape { Owner.IsTrigger: false };
 
     private static bool RayKeeps(DynamicTree.RayCastResult result) => result.Lambda > 0f;
 }

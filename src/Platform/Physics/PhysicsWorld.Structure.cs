@@ -12,7 +12,9 @@ public sealed partial class PhysicsWorld
     private const float TeleportDistance = 5f;
     private const float TeleportAngle = MathF.PI / 2f;
 
-    private readonly List<BodyLink> links = new();
+    // Bodies' links, in the order they joined, and the static scenery's.
+    private readonly List<BodyLink> bodyLinks = new();
+    private readonly List<BodyLink> sceneryLinks = new();
     private readonly Dictionary<SceneObject, BodyLink> staticLinks = new();
     private readonly Dictionary<ulong, CollisionShape> shapeByNative = new();
     private readonly List<CollisionShape> triggers = new();
@@ -125,6 +127,7 @@ public sealed partial class PhysicsWorld
     {
         RigidBody rigid = world.CreateRigidBody();
         rigid.Damping = (0f, 0f);
+        rigid.Friction = UnmixedFriction;
         // Bodies never sleep: a sleeping pair would stop reporting its trigger stays and contacts.
         rigid.DeactivationTime = TimeSpan.MaxValue;
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -135,7 +138,7 @@ public sealed partial class PhysicsWorld
         rigid.Velocity = JitterMath.ToJ(body.StoredVelocity);
         rigid.AngularVelocity = JitterMath.ToJ(body.StoredAngularVelocity);
         body.Link = link;
-        links.Add(link);
+        bodyLinks.Add(link);
     }
 
     private void Unlink(BodyLink link)
@@ -145,12 +148,13 @@ public sealed partial class PhysicsWorld
         {
             link.Body.Store(JitterMath.ToV(link.Rigid.Velocity), JitterMath.ToV(link.Rigid.AngularVelocity));
             link.Body.Link = null;
+            bodyLinks.Remove(link);
         }
         else
         {
             staticLinks.Remove(link.Owner);
+            sceneryLinks.Remove(link);
         }
-        links.Remove(link);
         if (!world.IsDisposed) world.Remove(link.Rigid);
     }
 
@@ -165,10 +169,11 @@ public sealed partial class PhysicsWorld
         if (staticLinks.TryGetValue(shape.Object, out BodyLink? existing)) return existing;
         RigidBody rigid = world.CreateRigidBody();
         rigid.MotionType = MotionType.Static;
+        rigid.Friction = UnmixedFriction;
         var link = new BodyLink(shape.Object, null, rigid);
         link.TeleportToObject();
         staticLinks.Add(shape.Object, link);
-        links.Add(link);
+        sceneryLinks.Add(link);
         return link;
     }
 
@@ -236,15 +241,10 @@ public sealed partial class PhysicsWorld
         emptied.Clear();
     }
 
-    /// <summary>Takes in outside moves of the object and refreshes mass and locks when they changed.</summary>
-    private void SyncLink(BodyLink link, float step)
+    /// <summary>Takes in outside moves of a body's object and refreshes mass and locks when they changed.</summary>
+    private void SyncBody(BodyLink link)
     {
-        if (link.Body == null)
-        {
-            SyncStatic(link, step);
-            return;
-        }
-        PhysicsBody body = link.Body;
+        PhysicsBody body = link.Body!;
         if (link.MovedFromOutside)
         {
             NoteRescaling(link);
@@ -324,7 +324,7 @@ public sealed partial class PhysicsWorld
             if (shape.AttachedAsTrigger) continue;
             foreach (RigidBodyShape native in shape.Natives)
             {
-                native.CalculateMassInertia(out JSymmetricMatrix part, out _, out float partMass);
+                MassAboutOrigin(native, out JSymmetricMatrix part, out float partMass);
                 inertia = Add(inertia, part);
                 shapeMass += partMass;
             }
@@ -343,6 +343,26 @@ public sealed partial class PhysicsWorld
         if ((c & BodyConstraints.FreezeRotationZ) != 0) { inverse.M13 = 0f; inverse.M23 = 0f; inverse.M33 = 0f; }
         link.LocalInverseInertia = inverse;
         if (link.Rigid.MotionType == MotionType.Dynamic) link.Rigid.SetMassInertia(inverse, 1f / body.Mass, setAsInverse: true);
+    }
+
+    /// <summary>
+    /// A shape's inertia about its body's origin. The engine's wrapper carries a placed primitive's there;
+    /// a primitive at the origin goes through the same steps (a move by nothing), so that a body turns to the
+    /// last bit alike whether or not its shapes went into the engine wrapped, and seeded games keep their course.
+    /// </summary>
+    private static void MassAboutOrigin(RigidBodyShape native, out JSymmetricMatrix inertia, out float mass)
+    {
+        if (native is PlacedShape)
+        {
+            native.CalculateMassInertia(out inertia, out _, out mass);
+            return;
+        }
+        native.CalculateMassInertia(out JSymmetricMatrix own, out JVector com, out mass);
+        JSymmetricMatrix shift = JSymmetricMatrix.Identity * com.LengthSquared() - JSymmetricMatrix.Outer(com);
+        JSymmetricMatrix central = own - mass * shift;
+        JSymmetricMatrix turned = central.Trace() * 0.5f * JSymmetricMatrix.Identity - central;
+        inertia = turned.Trace() * JSymmetricMatrix.Identity - turned;
+        inertia += mass * shift;
     }
 
     private static JSymmetricMatrix Add(JSymmetricMatrix a, JSymmetricMatrix b) =>

@@ -40,7 +40,6 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         // floor with no vertical jitter, and a 25 m/s racer stops at a 30 cm wall; more cost 20% and buy nothing seen.
         world.SubstepCount = 2;
         world.SolverIterations = (4, 2);
-        rayPre = RayAccepts;
         rayPost = RayKeeps;
         world.PreSubStep += MixSurfaces;
     }
@@ -96,6 +95,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
             case PhysicsBody body:
                 body.Id = nextId++;
                 bodies.Add(body);
+                ReserveForBodies(bodies.Count);
                 structureChanged = true;
                 break;
         }
@@ -137,7 +137,8 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     protected internal override void OnPhysicsStep(float step)
     {
         RefreshStructure(atStep: true);
-        for (int i = 0; i < links.Count; i++) SyncLink(links[i], step);
+        for (int i = 0; i < bodyLinks.Count; i++) SyncBody(bodyLinks[i]);
+        for (int i = 0; i < sceneryLinks.Count; i++) SyncStatic(sceneryLinks[i], step);
         ApplyQueuedActions(step);
         surfacesPending = true;
         world.Step(step, multiThread: bodies.Count >= MultiThreadedFrom);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 
 namespace WobbleRush.Platform.Physics;
 
@@ -28,7 +27,7 @@ public abstract class RoundShape : CollisionShape
     /// <summary>Half the scaled height, given the scaled radius.</summary>
     private protected abstract float ScaledHalfHeight(float scaledHeight, float scaledRadius);
 
-    private protected abstract RigidBodyShape CreatePrimitive(float scaledRadius, float halfHeight);
+    private protected abstract INativeShape CreatePrimitive(float scaledRadius, float halfHeight);
 
     private protected sealed override Vector3 LocalHalfExtents(Vector3 scale)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 
 namespace WobbleRush.Platform.Physics;
 
@@ -22,5 +21,5 @@ public sealed class SphereShape : CollisionShape
 
     internal override void BuildNatives(Vector3 offset, Quaternion turn, Vector3 scale) => AddPlaced(CreatePrimitive(scale), offset, turn, scale);
 
-    private RigidBodyShape CreatePrimitive(Vector3 scale) => new Jitter2.Collision.Shapes.SphereShape(Scaled(scale));
+    private NativeSphere CreatePrimitive(Vector3 scale) => new(this, Scaled(scale));
 }

@@ -13,27 +13,32 @@ internal readonly struct TriggerBox
     private readonly Vector3 center;
     private readonly Quaternion toLocal;
     private readonly Vector3 half;
+    // Most volumes lie along the world axes, where carrying a point into the box's frame is a move alone.
+    private readonly bool turned;
 
     public TriggerBox(Vector3 center, Quaternion rotation, Vector3 half)
     {
         this.center = center;
         toLocal = Quaternion.Inverse(rotation);
         this.half = half;
+        turned = toLocal != Quaternion.Identity;
     }
 
     public enum Verdict { Inside, Outside, Unsure }
 
     /// <summary>Exact overlap with a sphere or capsule placed on a body; false when the shape is neither.</summary>
-    public bool TryOverlap(NativeShape candidate, Vector3 bodyAt, Quaternion bodyTurn, out bool overlaps)
+    public bool TryOverlap(INativeShape candidate, Vector3 bodyAt, Quaternion bodyTurn, out bool overlaps)
     {
-        Vector3 at = bodyAt + Vector3.Transform(candidate.Offset, bodyTurn);
-        switch (candidate.OriginalShape)
+        // A primitive that went into the engine unwrapped stands as its body does.
+        bool placed = candidate is PlacedShape;
+        Vector3 at = placed ? bodyAt + Vector3.Transform(candidate.Offset, bodyTurn) : bodyAt;
+        switch (candidate.Primitive)
         {
             case Jitter2.Collision.Shapes.SphereShape sphere:
                 overlaps = DistanceSquared(ToLocal(at)) <= sphere.Radius * sphere.Radius;
                 return true;
             case Jitter2.Collision.Shapes.CapsuleShape capsule:
-                Vector3 axis = Vector3.Transform(Vector3.UnitY, bodyTurn * candidate.Turn) * (capsule.Length * 0.5f);
+                Vector3 axis = Vector3.Transform(Vector3.UnitY, placed ? bodyTurn * candidate.Turn : bodyTurn) * (capsule.Length * 0.5f);
                 overlaps = CapsuleOverlaps(ToLocal(at - axis), ToLocal(at + axis), capsule.Radius);
                 return true;
             default:
@@ -42,13 +47,14 @@ internal readonly struct TriggerBox
         }
     }
 
-    private Vector3 ToLocal(Vector3 world) => Vector3.Transform(world - center, toLocal);
+    private Vector3 ToLocal(Vector3 world) => turned ? Vector3.Transform(world - center, toLocal) : world - center;
 
     private float DistanceSquared(Vector3 local) => Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half));
 
     /// <summary>
     /// A capsule wholly inside or clear of the box (by its own box in the volume's frame) is settled at
-    /// once; one that straddles a face gets the distance from its axis to the box.
+    /// once, and so is one with an end's sphere in the box (a racer standing in a ground volume or passing
+    /// a gate); else it gets the distance from its axis to the box.
     /// </summary>
     private bool CapsuleOverlaps(Vector3 a, Vector3 b, float radius)
     {
@@ -56,7 +62,9 @@ internal readonly struct TriggerBox
         Vector3 reach = Vector3.Max(Vector3.Abs(low), Vector3.Abs(high));
         if (reach.X <= half.X && reach.Y <= half.Y && reach.Z <= half.Z) return true;
         if (low.X > half.X || low.Y > half.Y || low.Z > half.Z || high.X < -half.X || high.Y < -half.Y || high.Z < -half.Z) return false;
-        return SegmentDistanceSquared(a, b) <= radius * radius;
+        float reachSquared = radius * radius;
+        if (DistanceSquared(a) <= reachSquared || DistanceSquared(b) <= reachSquared) return true;
+        return SegmentDistanceSquared(a, b) <= reachSquared;
     }
 
     /// <summary>

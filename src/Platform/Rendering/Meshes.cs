@@ -6,7 +6,7 @@ namespace WobbleRush.Platform.Rendering;
 /// The shapes the courses are built from, centred on the local origin, y up. Sizes are full sizes
 /// (a box of size 1 spans −0.5…0.5), so a mesh and a collider of the same numbers agree.
 /// </summary>
-public static class Meshes
+public static partial class Meshes
 {
     public static Mesh Box(Vector3 size) => Box(size, Vector2.One);
 

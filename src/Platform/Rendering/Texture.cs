@@ -26,6 +26,12 @@ public sealed class Texture
     /// <summary>Sampled with bilinear filtering when set, nearest pixel otherwise (crisp pixel patterns).</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>
+    /// A smooth texture gets smaller copies for being drawn far away or shrunk (surfaces in the world).
+    /// Pictures drawn at about their own size or larger go without, and upload faster.
+    /// </summary>
+    public bool Mipmaps { get; set; } = true;
+
     /// <summary>Repeats outside 0…1 (scrolling offsets rely on it); clamps at the edge otherwise.</summary>
     public bool Repeat { get; set; } = true;
 

@@ -59,10 +59,7 @@ public abstract class Behaviour : Component
     public Routine StartRoutine(IEnumerator<Wait> routine, string? name = null) =>
         Engine.Routines.Start(this, routine, name ?? "routine");
 
-    public static void StopRoutine(Routine? routine)
-    {
-        if (routine != null) RoutineRunner.Stop(routine);
-    }
+    public static void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Schedules <paramref name="call"/> under <paramref name="name"/> after a delay; a pending call of the same name stays.</summary>
     public void Schedule(string name, float delaySeconds, Action call) => Engine.Scheduler.Schedule(this, name, delaySeconds, call);

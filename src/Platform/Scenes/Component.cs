@@ -56,6 +56,21 @@ public abstract class Component
         OnRemoved();
     }
 
+    /// <summary>A copy of this component's fields as its template built it, for reuse.</summary>
+    internal Component TwinForReuse()
+    {
+        FieldCopier.Prepare(GetType());
+        return (Component)MemberwiseClone();
+    }
+
+    /// <summary>Back on its object with the fields of <paramref name="twin"/>, told to the scene as a fresh component is.</summary>
+    internal void Revive(Component twin)
+    {
+        FieldCopier.Copy(twin, this);
+        IsLive = false;
+        owner!.Reattach(this);
+    }
+
     internal void Attach(SceneObject target)
     {
         owner = target;

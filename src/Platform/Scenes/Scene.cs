@@ -14,6 +14,9 @@ public sealed class Scene
     private readonly List<Component> pendingSetup = new();
     private readonly List<(SceneObject Target, double Due)> pendingDestroy = new();
     private readonly List<SceneSystem> systems = new();
+    private readonly ReusableCopies reusable = new();
+    // The copy of a reusable template whose builder is running: it takes down what is made and added.
+    private ReusableCopy? recording;
     private int openBuilds;
     private bool behavioursRemoved;
 
@@ -48,6 +51,7 @@ public sealed class Scene
     {
         var created = new SceneObject(this, name);
         created.AttachToParentAtCreation(parent);
+        recording?.Made(created);
         return created;
     }
 
@@ -55,35 +59,93 @@ public sealed class Scene
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         BeginBuild();
-        SceneObject root;
         try
         {
-            root = CreateObject(template.Name, parent);
-            root.SetPositionAndRotation(position, rotation);
-            template.BuildInto(root);
+            return Copy(template, parent, new Placement(position, rotation));
         }
         finally
         {
             EndBuild();
         }
-        return root;
     }
 
     /// <summary>Creates a copy of the template under a parent, keeping the template's own local placement.</summary>
     public SceneObject Instantiate(Template template, SceneObject parent)
     {
         BeginBuild();
-        SceneObject root;
         try
         {
-            root = CreateObject(template.Name, parent);
-            template.BuildInto(root);
+            return Copy(template, parent, null);
         }
         finally
         {
             EndBuild();
         }
-        return root;
+    }
+
+    /// <summary>
+    /// Builds copies of a reusable template ahead and keeps them, destroyed, for play to take: made while a
+    /// level loads, they cost nothing later. They take no part in the scene until handed out.
+    /// </summary>
+    public void PrepareCopies(Template template, int count)
+    {
+        if (!template.Reusable) throw new InvalidOperationException($"{template} is not reusable: only reusable copies can be made ahead.");
+        BeginBuild();
+        try
+        {
+            for (int i = 0; i < count; i++)
+            {
+                // Placed as play will place them, so that they come out as a copy made there would.
+                SceneObject root = Build(template, null, new Placement(Vector3.Zero, Quaternion.Identity));
+                root.DestroyNow();
+                if (root.Reusable is { } copy) reusable.Park(copy, long.MinValue / 2);
+            }
+        }
+        finally
+        {
+            EndBuild();
+        }
+    }
+
+    /// <summary>Where a copy's root is put before its template builds it.</summary>
+    internal readonly record struct Placement(Vector3 Position, Quaternion Rotation);
+
+    /// <summary>A copy, placed, inside an open build: a kept one if the template is reusable.</summary>
+    private SceneObject Copy(Template template, SceneObject? parent, Placement? placement)
+    {
+        if (template.Reusable && recording == null)
+        {
+            if (reusable.Take(template, Engine.Clock.FrameCount) is { } kept) return kept.Replay(parent, placement);
+            return Build(template, parent, placement);
+        }
+        // A copy made while a reusable copy builds is part of that one.
+        SceneObject made = CreateObject(template.Name, parent);
+        if (placement is { } at) made.SetPositionAndRotation(at.Position, at.Rotation);
+        template.BuildInto(made);
+        return made;
+    }
+
+    /// <summary>A fresh copy of a reusable template, its making taken down as it goes.</summary>
+    private SceneObject Build(Template template, SceneObject? parent, Placement? placement)
+    {
+        var copy = new ReusableCopy(template);
+        recording = copy;
+        try
+        {
+            SceneObject root = CreateObject(template.Name, parent);
+            if (placement is { } at) root.SetPositionAndRotation(at.Position, at.Rotation);
+            (Vector3 placedAt, Quaternion placedTurn) = (root.LocalPosition, root.LocalRotation);
+            template.BuildInto(root);
+            copy.Seal();
+            // A builder that moves its root cannot be replayed at another place.
+            bool rootStayed = root.LocalPosition == placedAt && root.LocalRotation == placedTurn;
+            if (copy.CanBeReused && rootStayed) root.Reusable = copy;
+            return root;
+        }
+        finally
+        {
+            recording = null;
+        }
     }
 
     /// <summary>The first active object of that exact name, depth first from the roots.</summary>
@@ -178,6 +240,7 @@ public sealed class Scene
 
     internal void ComponentAdded(Component component)
     {
+        recording?.Added(component);
         if (component is Behaviour behaviour)
         {
             behaviour.Handlers = Engine.HandlersOf(behaviour.GetType());
@@ -268,7 +331,9 @@ public sealed class Scene
             (SceneObject target, double due) = pendingDestroy[i];
             if (due > now) continue;
             pendingDestroy.RemoveAt(i--);
+            ReusableCopy? keep = target.Reusable is { } copy && copy.IsIntact() ? copy : null;
             target.DestroyNow();
+            if (keep != null) reusable.Park(keep, Engine.Clock.FrameCount);
         }
         if (behavioursRemoved)
         {

@@ -39,9 +39,10 @@ public sealed class SceneLoader
     public bool IsRegistered(string name) => entries.Exists(e => e.Name == name);
 
     /// <summary>
-    /// Collect garbage when a load is asked for (the window sets it): play has stopped by then, and the
-    /// build that follows at the end of the frame then starts on a clean heap instead of stopping for a
-    /// full collection halfway through. Headless runs leave it off and behave the same either way.
+    /// Start a full collection when a load is asked for (the window sets it): play has stopped by then, so
+    /// the garbage of the scene's play goes now instead of in a collection during the next one. It runs in
+    /// the background (a blocking one cost the switch frame 4-11 ms). Headless runs leave it off and behave
+    /// the same either way.
     /// </summary>
     public bool CollectOnRequest { get; set; }
 
@@ -52,7 +53,7 @@ public sealed class SceneLoader
     private void Request(Entry entry)
     {
         requested = entry;
-        if (CollectOnRequest) GC.Collect();
+        if (CollectOnRequest) GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     /// <summary>Loads at once, outside the frame loop: for hosts starting a game and for tests.</summary>

@@ -16,6 +16,16 @@ public sealed class Template
 
     public string Name { get; }
 
+    /// <summary>
+    /// Destroyed copies are kept by their scene and handed out again by a later create, put back exactly as
+    /// the builder left a fresh copy (objects, components and their fields; new physics ids; set-up and start
+    /// run again). For templates copied all race long (puffs, balls), where each fresh copy was garbage. The
+    /// builder must not depend on where a copy is placed (a kept copy is not built again); one that moves its
+    /// root, and a copy whose tree changed after building (an object or component added, removed or moved
+    /// out), are not kept.
+    /// </summary>
+    public bool Reusable { get; init; }
+
     internal void BuildInto(SceneObject root) => build(root);
 
     public override string ToString() => $"template {Name}";

@@ -36,6 +36,9 @@ public sealed class HeadlessHost : IFramePresenter
 
     public Scene Scene => Engine.ActiveScene;
 
+    /// <summary>Stands in for a window resized to this many pixels (the layout of a wide or a tall screen).</summary>
+    public void ResizeScreen(int width, int height) => Engine.Screen.Resize(width, height);
+
     public void RunFrame()
     {
         Engine.Clock.DrawnFrameTime = FrameTime;

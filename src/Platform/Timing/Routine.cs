@@ -1,29 +1,25 @@
-using WobbleRush.Platform.Scenes;
-
 namespace WobbleRush.Platform.Timing;
 
 /// <summary>
-/// A running timed routine: an iterator of <see cref="Wait"/>s owned by a behaviour. It ends when the
-/// iterator does, when it is stopped, when it throws, or when its owner is removed or destroyed.
+/// A started timed routine, as its starter holds it: it can be asked whether it still runs and be stopped.
+/// The runner reuses its records once routines end, so a handle kept past its routine's end stays harmless:
+/// it reports not running and stops nothing.
 /// </summary>
-public sealed class Routine
+public readonly struct Routine
 {
-    internal Routine(Behaviour owner, IEnumerator<Wait> steps, string name)
+    private readonly RoutineRun run;
+    private readonly int generation;
+
+    internal Routine(RoutineRun run)
     {
-        Owner = owner;
-        Steps = steps;
-        Name = name;
+        this.run = run;
+        generation = run.Generation;
     }
 
-    public Behaviour Owner { get; }
+    public bool IsRunning => run != null && run.Generation == generation && run.IsRunning;
 
-    /// <summary>For error lines: the name the routine was started under.</summary>
-    public string Name { get; }
-
-    public bool IsRunning { get; internal set; } = true;
-
-    internal IEnumerator<Wait> Steps { get; }
-    internal Wait Current { get; set; }
-    internal long WaitingSinceFrame { get; set; }
-    internal double ResumeAt { get; set; }
+    internal void Stop()
+    {
+        if (IsRunning) run.IsRunning = false;
+    }
 }

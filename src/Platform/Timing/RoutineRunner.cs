@@ -10,7 +10,8 @@ internal sealed class RoutineRunner
 
     private readonly Clock clock;
     private readonly HandlerErrors errors;
-    private readonly List<Routine> running = new();
+    private readonly List<RoutineRun> running = new();
+    private readonly Stack<RoutineRun> spare = new();
 
     public RoutineRunner(Clock clock, HandlerErrors errors)
     {
@@ -22,17 +23,20 @@ internal sealed class RoutineRunner
 
     public Routine Start(Behaviour owner, IEnumerator<Wait> steps, string name)
     {
-        var routine = new Routine(owner, steps, name);
+        RoutineRun routine = spare.Count > 0 ? spare.Pop() : new RoutineRun();
+        routine.Owner = owner;
+        routine.Steps = steps;
+        routine.Name = name;
+        routine.IsRunning = true;
         running.Add(routine);
+        var handle = new Routine(routine);
         Advance(routine);
-        return routine;
+        return handle;
     }
-
-    public static void Stop(Routine routine) => routine.IsRunning = false;
 
     public void StopAll(Behaviour owner)
     {
-        foreach (Routine routine in running)
+        foreach (RoutineRun routine in running)
         {
             if (routine.Owner == owner) routine.IsRunning = false;
         }
@@ -47,7 +51,7 @@ internal sealed class RoutineRunner
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
-            Routine routine = running[i];
+            RoutineRun routine = running[i];
             if (!routine.IsRunning || routine.WaitingSinceFrame >= frame) continue;
             bool due = routine.Current.What switch
             {
@@ -67,13 +71,13 @@ internal sealed class RoutineRunner
         int count = running.Count;
         for (int i = 0; i < count; i++)
         {
-            Routine routine = running[i];
+            RoutineRun routine = running[i];
             if (routine.IsRunning && routine.Current.What == Wait.Kind.EndOfFrame) Advance(routine);
         }
         Compact();
     }
 
-    private bool Holds(Routine routine)
+    private bool Holds(RoutineRun routine)
     {
         try
         {
@@ -87,7 +91,7 @@ internal sealed class RoutineRunner
         }
     }
 
-    private void Advance(Routine routine)
+    private void Advance(RoutineRun routine)
     {
         if (!routine.Owner.IsAttached)
         {
@@ -115,5 +119,26 @@ internal sealed class RoutineRunner
         routine.ResumeAt = clock.Time + routine.Current.Duration;
     }
 
-    private void Compact() => running.RemoveAll(static r => !r.IsRunning || !r.Owner.IsAttached);
+    /// <summary>Drops the routines that ended, in place, and keeps their records for later routines.</summary>
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            RoutineRun routine = running[i];
+            if (routine.IsRunning && routine.Owner.IsAttached)
+            {
+                running[kept++] = routine;
+                continue;
+            }
+            routine.IsRunning = false;
+            routine.Generation++;
+            routine.Owner = null!;
+            routine.Steps = null!;
+            routine.Name = null!;
+            routine.Current = default;
+            spare.Push(routine);
+        }
+        running.RemoveRange(kept, running.Count - kept);
+    }
 }

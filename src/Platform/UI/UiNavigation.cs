@@ -58,6 +58,15 @@ public sealed class UiNavigation : SceneSystem
         Focused.Object.SendPointer(PointerEventKind.Up, e);
     }
 
+    /// <summary>
+    /// A focused button that was hidden (its panel closed) and shows again is unfocused, so a panel opened again
+    /// starts as it did the first time: the same keys pick the same button.
+    /// </summary>
+    protected internal override void OnActivationChanged(Component component, bool active)
+    {
+        if (active && component == Focused) Focus(null);
+    }
+
     /// <summary>Drops the focus (the mouse took over).</summary>
     public void ClearFocus() => Focus(null);
 

@@ -32,7 +32,7 @@ public sealed class MenuGame
     public SavedProgress Store => Engine.Progress;
 
     /// <summary>The developer panel, hidden behind its key.</summary>
-    public SceneObject DeveloperPanel => Host.Scene.Roots.First(r => r.Name == "menu canvas").Find("developer panel")!;
+    public SceneObject DeveloperPanel => Host.Scene.Roots.First(r => r.Name == "menu canvas").Find("design area/developer panel")!;
 
     public reklamdeneme AdTests => DeveloperPanel.GetComponent<reklamdeneme>()!;
 

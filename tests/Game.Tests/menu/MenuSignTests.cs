@@ -1,3 +1,6 @@
+using WobbleRush.Game.Content;
+using WobbleRush.Platform.Scenes;
+using WobbleRush.Platform.Storage;
 using WobbleRush.Platform.UI;
 
 namespace WobbleRush.Game.Tests.menu;
@@ -42,11 +45,31 @@ public class MenuSignTests
     }
 
     [Fact]
-    public void The_free_first_skin_says_free_and_the_others_their_price()
+    public void A_skin_card_shows_its_price_until_the_skin_is_bought_and_then_says_owned()
     {
-        var game = new MenuGame();
-        var view = game.Menu.scrollscript!.Object;
-        Assert.Equal("FREE", view.Find("skin 0")!.Find("price")!.GetComponent<UiText>()!.Text);
-        Assert.Equal(game.Menu.PriceOf(1)!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), view.Find("skin 1")!.Find("price")!.GetComponent<UiText>()!.Text);
+        SavedProgress store = SavedProgress.InMemory();
+        store.SetInt(SavedKeys.Gold, 1000);
+        var game = new MenuGame(store);
+        menucontrol menu = game.Menu;
+        menu.skinfunc();
+        string CardLine(int skin)
+        {
+            SceneObject card = menu.scrollscript!.Panels[skin].Object;
+            bool price = card.Find("price")!.ActiveSelf, owned = card.Find("owned")!.ActiveSelf;
+            return (price, owned) switch
+            {
+                (true, false) => card.Find("price")!.GetComponentInChildren<UiText>()!.Text,
+                (false, true) => card.Find("owned")!.GetComponent<UiText>()!.Text,
+                _ => $"price shown {price}, owned shown {owned}",
+            };
+        }
+
+        game.Browse(1);
+        Assert.Equal(("OWNED", MenuLayout.Tier1Price.ToString()), (CardLine(0), CardLine(1)));
+        menu.buycontrol();
+        game.Host.RunFrame();
+        Assert.Equal("OWNED", CardLine(1));
+        game.Browse(2);
+        Assert.Equal(MenuLayout.Tier1Price.ToString(), CardLine(2));
     }
 }

@@ -12,6 +12,14 @@ public class GameSettingsTests : IDisposable
     private string FilePath => Path.Combine(folder, "settings");
 
     [Fact]
+    public void Two_progress_files_the_player_named_in_one_folder_have_settings_files_of_their_own_and_the_default_keeps_its_name()
+    {
+        string a = Path.Combine(folder, "a"), b = Path.Combine(folder, "b"), standard = Path.Combine(folder, "progress");
+        Assert.Equal((a + ".settings", b + ".settings", Path.Combine(folder, "settings")),
+            (SettingsFile.PathFor(a, progressNamedByPlayer: true), SettingsFile.PathFor(b, progressNamedByPlayer: true), SettingsFile.PathFor(standard, progressNamedByPlayer: false)));
+    }
+
+    [Fact]
     public void Settings_survive_a_restart_and_out_of_range_values_read_as_defaults()
     {
         var first = new GameSettings();

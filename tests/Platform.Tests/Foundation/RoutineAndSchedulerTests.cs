@@ -100,6 +100,36 @@ public class RoutineAndSchedulerTests
     }
 
     [Fact]
+    public void A_routine_handle_kept_past_its_routine_stops_nothing_that_runs_later()
+    {
+        var (game, owner) = Make();
+        var ticks = new List<string>();
+        IEnumerator<Wait> Ticks(string name, int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                ticks.Add(name);
+                yield return Wait.NextFrame;
+            }
+        }
+        Routine ended = owner.StartRoutine(Ticks("short", 1));
+        game.RunFrames(2);
+        Assert.False(ended.IsRunning);
+
+        // The ended routine's record now serves this one.
+        Routine later = owner.StartRoutine(Ticks("long", 5));
+        Behaviour.StopRoutine(ended);
+        game.RunFrames(2);
+        Assert.True(later.IsRunning);
+        Assert.Equal(new[] { "short", "long", "long", "long" }, ticks);
+
+        Behaviour.StopRoutine(later);
+        game.RunFrames(2);
+        Assert.False(later.IsRunning);
+        Assert.Equal(4, ticks.Count);
+    }
+
+    [Fact]
     public void Scheduling_a_name_twice_runs_both_and_cancelling_it_cancels_every_pending_call()
     {
         var (game, owner) = Make();

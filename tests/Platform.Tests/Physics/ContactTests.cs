@@ -52,18 +52,20 @@ public class ContactTests
     }
 
     [Theory]
-    [InlineData(0.6f, 0.6f, 1.9f, 2.4f)]
-    [InlineData(0f, 1.2f, 1.9f, 2.4f)]
-    [InlineData(0f, 0f, 9.5f, 10.5f)]
-    public void Touching_shapes_slide_with_the_average_of_their_frictions(float floorFriction, float crateFriction, float min, float max)
+    [InlineData(0.6f, 0.6f, 1.9f, 2.4f, false)]
+    [InlineData(0f, 1.2f, 1.9f, 2.4f, false)]
+    [InlineData(0f, 0f, 9.5f, 10.5f, false)]
+    [InlineData(0f, 0f, 9.5f, 10.5f, true)]
+    public void Touching_shapes_slide_with_the_average_of_their_frictions(float floorFriction, float crateFriction, float min, float max, bool changedWhileTouching)
     {
         var p = new PhysicsScene();
-        p.Floor().Friction = floorFriction;
+        BoxShape floor = p.Floor();
         BoxShape crate = p.Box("crate", new Vector3(0, 0.5f, 0), Vector3.One);
-        crate.Friction = crateFriction;
+        if (!changedWhileTouching) (floor.Friction, crate.Friction) = (floorFriction, crateFriction);
         PhysicsBody body = crate.Object.AddComponent<PhysicsBody>();
         body.FreezeRotation = true;
         p.Steps(10);
+        if (changedWhileTouching) (floor.Friction, crate.Friction) = (floorFriction, crateFriction);
         body.Velocity = new Vector3(0, 0, 5);
 
         p.Steps(100);

@@ -60,4 +60,36 @@ public class NavigationTests
         navigation.Submit();
         Assert.Equal(new[] { "close", "play" }, clicked);
     }
+
+    [Fact]
+    public void A_panel_opened_again_starts_unfocused_as_the_first_time_so_the_same_keys_pick_the_same_button()
+    {
+        var calls = new List<string>();
+        SceneObject panel = null!;
+        var ui = new UiFixture(canvas =>
+        {
+            panel = UiFixture.Box(canvas, "panel", new Vector2(400, 100), new Vector2(400, 500));
+            foreach ((string name, float y) in new[] { ("resume", 150f), ("settings", 250f), ("leave", 350f) })
+            {
+                UiFixture.Box(panel, name, new Vector2(440, y), new Vector2(300, 60), calls).AddComponent<UiButton>();
+            }
+        });
+        UiNavigation navigation = ui.Host.Scene.GetSystem<UiNavigation>();
+        string AfterTwoDowns()
+        {
+            navigation.Navigate(new Vector2(0, 1));
+            navigation.Navigate(new Vector2(0, 1));
+            return navigation.Focused!.Object.Name;
+        }
+
+        Assert.Equal("settings", AfterTwoDowns());
+        panel.SetActive(false);
+        ui.Host.RunFrame();
+        panel.SetActive(true);
+        ui.Host.RunFrame();
+        Assert.Null(navigation.Focused);
+        // The button focused when the panel closed was told the focus left it: it shows unpicked.
+        Assert.Equal("settings:exit", calls[^1]);
+        Assert.Equal("settings", AfterTwoDowns());
+    }
 }

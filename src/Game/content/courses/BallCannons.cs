@@ -32,6 +32,8 @@ public static class BallCannons
         topcounter launcher = root.AddComponent<topcounter>();
         launcher.toptotal = MostBalls;
         launcher.topprefab = BallTemplate(content, effect);
+        // Launched balls pop after a while and are replaced: a few more than are out at once.
+        scene.PrepareCopies(launcher.topprefab, MostBalls + 2);
         launcher.topparticle = effect;
 
         var points = new List<SceneObject>();
@@ -66,13 +68,13 @@ public static class BallCannons
 
         SceneObject stand = scene.CreateObject("stand", cannon);
         stand.LocalPosition = new Vector3(0f, 0.45f, 0f);
-        stand.AddComponent<MeshRenderer>().With(r => { r.Mesh = Meshes.Box(new Vector3(1.6f, 0.9f, 2f)); r.Material = paint; });
+        stand.AddComponent<MeshRenderer>().With(r => { r.Mesh = content.Pieces.Box(new Vector3(1.6f, 0.9f, 2f)); r.Material = paint; });
         stand.AddComponent<BoxShape>().With(s => { s.Size = new Vector3(1.6f, 0.9f, 2f); s.NavigationStatic = true; });
 
         SceneObject barrel = scene.CreateObject("barrel", cannon);
         barrel.LocalPosition = new Vector3(0f, MuzzleHeight, 0f);
         barrel.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        barrel.AddComponent<MeshRenderer>().With(r => { r.Mesh = Meshes.Cylinder(0.55f, 2.6f, 24); r.Material = paint; });
+        barrel.AddComponent<MeshRenderer>().With(r => { r.Mesh = content.Pieces.Cylinder(0.55f, 2.6f, 24); r.Material = paint; });
         ClipPlayer recoil = barrel.AddComponent(new ClipPlayer { ClipName = "cannon fire", Length = 0.35f });
         barrel.AddComponent<ClipSquash>().With(s => { s.clip = recoil; s.amount = 0.3f; });
 
@@ -82,10 +84,16 @@ public static class BallCannons
     }
 
     /// <summary>A small ball: the launcher makes it seven times bigger, as big as the dropper's balls.</summary>
-    private static Template BallTemplate(GameContent content, Template puff) => new("cannon ball", root =>
+    private static Template BallTemplate(GameContent content, Template puff)
     {
-        BallTemplates.Dress(root, content, BallPaint, BallTemplateRadius, BallMass);
-        root.AddComponent<LauncherBall>();
-        root.AddComponent<BallBurst>().With(b => { b.seconds = BallSeconds; b.puff = puff; });
-    });
+        Mesh mesh = BallTemplates.Mesh(BallTemplateRadius);
+        Material material = content.Paints.For(BallPaint);
+        return new("cannon ball", root =>
+        {
+            BallTemplates.Dress(root, material, mesh, BallTemplateRadius, BallMass);
+            root.AddComponent<LauncherBall>();
+            root.AddComponent<BallBurst>().With(b => { b.seconds = BallSeconds; b.puff = puff; });
+        })
+        { Reusable = true };
+    }
 }

@@ -20,10 +20,6 @@ public static partial class BallCourse
 
     public static readonly ImmutableArray<float> RespawnZ = [11f, 40f, 66f, 98f, 119f];
 
-    private static readonly Paint PadPaint = Paint.Of(0x00F5D4, 0xFFFFFF, PatternKind.Zigzag, 1f);
-    private static readonly Paint CheesePaint = Paint.Of(0xFFD23F, 0xF4A300, PatternKind.Dots, 1f);
-    private static readonly Paint FruitPaint = Paint.Of(0xFF5D8F, 0x7ED957, PatternKind.Spots, 1f);
-
     private static void PlaceHazards(CourseLayout course)
     {
         CourseHazards hazards = course.Hazards;
@@ -43,7 +39,7 @@ public static partial class BallCourse
         course.Blocks.Add(new Block("cheese E", BlockShape.Box, PenCentre + new Vector3(PenHalfSize + wall / 2f, PenWallHeight / 2f, 0f), new Vector3(wall, PenWallHeight, span), CheesePaint, BlockRole.Wall, Tags.Cheese));
         hazards.Fruits.Add(new FruitLayout("hopping fruit", PenCentre + new Vector3(0f, 0.7f, 0f), 0.6f, 2f, FruitJump, new Vector3(1.6f, 0f, 1.1f), FruitPaint));
 
-        hazards.PadPairs.Add(new PadPairLayout("side pads", 112.5f, 6.5f, new Vector3(0.8f, 1f, 2f), PadForce, PadStun, PadPaint));
+        hazards.PadPairs.Add(new PadPairLayout("side pads", 112.5f, 6.5f, new Vector3(0.8f, 1f, 2f), PadForce, PadStun, CoursePalette.SidePad));
 
         hazards.KillFloor(HalfWidth, -8f, EndZ);
         foreach (float z in RespawnZ) hazards.Respawn(z, HalfWidth, -3f, 0f, 3f);

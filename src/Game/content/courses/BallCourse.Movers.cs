@@ -12,10 +12,6 @@ public static partial class BallCourse
     public const float TileSize = 1.95f;
     public const float ShuttleSeconds = 2.2f;
 
-    private static readonly Paint TilePaint = Paint.Of(0xFFB703, 0xFFFFFF, PatternKind.Checks, 1f);
-    private static readonly Paint DeckPaint = Paint.Of(0x219EBC, 0x8ECAE6, PatternKind.Stripes, 1f);
-    private static readonly Paint WaterPaint = Paint.Of(0x0077B6, 0x48CAE4, PatternKind.Waves, 2f);
-
     /// <summary>The water far down in the pit drifts sideways (texture widths per second).</summary>
     public static readonly Vector2 WaterDrift = new(0.15f, 0.05f);
 

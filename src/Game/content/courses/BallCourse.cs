@@ -28,12 +28,6 @@ public static partial class BallCourse
         Colour.FromHex(0x48B8E8), Colour.FromHex(0xE6FAF0), Colour.FromHex(0xE4F7EE), 70f, 260f,
         Colour.FromHex(0x90B4A0), Colour.FromHex(0xFFF8E0), new Vector3(-0.5f, -1f, 0.3f));
 
-    private static readonly Paint FloorPaint = Paint.Of(0x7ED957, 0x95E36F, PatternKind.Stripes, 1f);
-    private static readonly Paint RailPaint = Paint.Of(0xFFFFFF, 0xE63946, PatternKind.Stripes, 2f);
-    private static readonly Paint HedgePaint = Paint.Of(0x2D8A4E, 0x3FA863, PatternKind.Spots, 1f);
-    private static readonly Paint BumperPaint = Paint.Of(0xE63946, 0xFFFFFF, PatternKind.Stripes, 1f);
-    private static readonly Paint ChutePaint = Paint.Of(0xFFB703, 0xFB8500, PatternKind.Stripes, 1f);
-
     public static CourseLayout Build()
     {
         var course = new CourseLayout(Title, SceneNames.BallLevel, Theme);

@@ -21,7 +21,9 @@ public static partial class CourseBuilder
             created.Tag = Tags.GroundClimb;
             created.SetPositionAndRotation(ramp.Centre, ramp.Rotation);
             MeshRenderer renderer = created.AddComponent<MeshRenderer>();
-            renderer.Mesh = Meshes.Box(ramp.Size, new System.Numerics.Vector2(MathF.Max(1f, MathF.Round(ramp.Size.X / Paint.TileMetres)), MathF.Max(1f, MathF.Round(ramp.Size.Z / Paint.TileMetres))));
+            // Its ends meet the floors it joins, so only its sides are rounded.
+            var tiles = new System.Numerics.Vector2(MathF.Max(1f, MathF.Round(ramp.Size.X / Paint.TileMetres)), MathF.Max(1f, MathF.Round(ramp.Size.Z / Paint.TileMetres)));
+            renderer.Mesh = content.Pieces.Box(ramp.Size, tiles, BoxFaces.PositiveZ | BoxFaces.NegativeZ, texturing: BoxTexturing.KeepTopScale);
             renderer.Material = content.Paints.For(ramp.Paint);
             renderer.CastsShadow = false;
             BoxShape shape = created.AddComponent<BoxShape>();

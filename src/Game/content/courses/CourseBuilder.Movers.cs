@@ -18,7 +18,7 @@ public static partial class CourseBuilder
             foreach (Block part in piece.Parts)
             {
                 if (part.Role is BlockRole.Floor or BlockRole.Wall) throw new ArgumentException($"{piece.Name}: the part {part.Name} of a moving piece must not be baked into the navigation surface.");
-                SceneObject created = AddBlock(scene, o, part, content);
+                SceneObject created = AddBlock(scene, o, part, content, stretch: piece.Scale);
                 created.LocalPosition = part.Centre;
                 created.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, part.YawDegrees * (MathF.PI / 180f));
                 created.GetComponent<Platform.Rendering.MeshRenderer>()!.CastsShadow = true;

@@ -23,7 +23,8 @@ public static partial class CourseBuilder
         var built = new BuiltCourse();
         SceneObject root = scene.CreateObject(course.Name);
 
-        foreach (Block block in course.Blocks) AddBlock(scene, root, block, content);
+        BoxFaces[] seams = CourseSeams.Find(course.Blocks, course.Ramps);
+        for (int i = 0; i < course.Blocks.Count; i++) AddBlock(scene, root, course.Blocks[i], content, seams[i]);
         foreach (TriggerVolume volume in course.Volumes) AddVolume(scene, root, volume);
         AddJumpPieces(scene, root, course, content);
         foreach (Turntable disc in course.Turntables) built.Rotators.Add(AddTurntable(scene, root, disc, content));
@@ -92,7 +93,11 @@ public static partial class CourseBuilder
         sun.AddComponent<DirectionalLight>().Colour = theme.Sun;
     }
 
-    private static SceneObject AddBlock(Scene scene, SceneObject parent, Block block, GameContent content)
+    /// <summary>
+    /// A block drawn with rounded edges, but for the faces in <paramref name="flush"/>; <paramref name="stretch"/>
+    /// is the scale of the parent it is drawn under.
+    /// </summary>
+    private static SceneObject AddBlock(Scene scene, SceneObject parent, Block block, GameContent content, BoxFaces flush = BoxFaces.None, Vector3? stretch = null)
     {
         SceneObject created = scene.CreateObject(block.Name, parent);
         created.Tag = block.Tag;
@@ -105,11 +110,11 @@ public static partial class CourseBuilder
         {
             case BlockShape.Box:
                 Vector2 tiles = new(MathF.Max(1f, MathF.Round(block.Size.X * block.Paint.Tiles / Paint.TileMetres)), MathF.Max(1f, MathF.Round(block.Size.Z * block.Paint.Tiles / Paint.TileMetres)));
-                renderer.Mesh = Meshes.Box(block.Size, tiles);
+                renderer.Mesh = content.Pieces.Box(block.Size, tiles, flush, stretch, BoxTexturing.KeepTopScale);
                 if (block.Role != BlockRole.Decor) shape = created.AddComponent<BoxShape>().With(s => s.Size = block.Size);
                 break;
             case BlockShape.Cylinder:
-                renderer.Mesh = Meshes.Cylinder(block.Size.X / 2f, block.Size.Y);
+                renderer.Mesh = content.Pieces.Cylinder(block.Size.X / 2f, block.Size.Y, stretch: stretch);
                 if (block.Role != BlockRole.Decor) shape = created.AddComponent<CylinderShape>().With(s => { s.Radius = block.Size.X / 2f; s.Height = block.Size.Y; });
                 break;
             case BlockShape.Sphere:
@@ -150,11 +155,11 @@ public static partial class CourseBuilder
         SceneObject plate = scene.CreateObject(disc.Name + " plate", spinner);
         plate.Tag = Tags.Ground;
         plate.SetPositionAndRotation(disc.Top - new Vector3(0f, DiscThickness / 2f, 0f), Quaternion.Identity);
-        SolidCylinder(plate, disc.Radius, DiscThickness, content.Paints.For(disc.Disc), segments: 40).NavigationStatic = true;
+        SolidCylinder(plate, disc.Radius, DiscThickness, content.Paints.For(disc.Disc), content.Pieces, segments: 40).NavigationStatic = true;
 
         SceneObject hub = scene.CreateObject(disc.Name + " hub", spinner);
         hub.SetPositionAndRotation(disc.Top + new Vector3(0f, ArmHeight / 2f, 0f), Quaternion.Identity);
-        SolidCylinder(hub, 0.7f, ArmHeight + 0.1f, content.Paints.For(disc.Arm));
+        SolidCylinder(hub, 0.7f, ArmHeight + 0.1f, content.Paints.For(disc.Arm), content.Pieces);
 
         for (int a = 0; a < disc.Arms; a++)
         {
@@ -178,7 +183,7 @@ public static partial class CourseBuilder
         float bladeYaw = armYaw - end * MathF.PI / 2f;
         SceneObject blade = scene.CreateObject(name, spinner);
         blade.SetPositionAndRotation(disc.Top + along * (length / 2f) + new Vector3(0f, ArmHeight / 2f + 0.05f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, bladeYaw));
-        SolidBox(blade, new Vector3(ArmThickness, ArmHeight, length), content.Paints.For(disc.Arm), new Vector2(1f, MathF.Max(1f, MathF.Round(length / 2f))));
+        SolidBox(blade, new Vector3(ArmThickness, ArmHeight, length), content.Paints.For(disc.Arm), content.Pieces, new Vector2(1f, MathF.Max(1f, MathF.Round(length / 2f))));
         if (disc.ArmForce <= 0f) return;
         Bounce propeller = blade.AddComponent<Bounce>();
         propeller.bouncepervane = true;
@@ -208,26 +213,26 @@ public static partial class CourseBuilder
             // Three pieces: two leaves and a lintel, kinematic until the door gives way.
             float leaf = (row.DoorWidth - DoorPostWidth) / 2f;
             float leafHeight = row.DoorHeight - 0.5f;
-            pieces.Add(Piece(scene, rowObject, $"row {row.Row} door {d} leaf L", new Vector3(x - leaf / 2f, leafHeight / 2f, row.Z), new Vector3(leaf - 0.04f, leafHeight, DoorDepth * 0.8f), door));
-            pieces.Add(Piece(scene, rowObject, $"row {row.Row} door {d} leaf R", new Vector3(x + leaf / 2f, leafHeight / 2f, row.Z), new Vector3(leaf - 0.04f, leafHeight, DoorDepth * 0.8f), door));
-            pieces.Add(Piece(scene, rowObject, $"row {row.Row} door {d} lintel", new Vector3(x, row.DoorHeight - 0.25f, row.Z), new Vector3(2f * leaf, 0.46f, DoorDepth * 0.8f), frame));
+            pieces.Add(Piece(scene, rowObject, $"row {row.Row} door {d} leaf L", new Vector3(x - leaf / 2f, leafHeight / 2f, row.Z), new Vector3(leaf - 0.04f, leafHeight, DoorDepth * 0.8f), door, content.Pieces));
+            pieces.Add(Piece(scene, rowObject, $"row {row.Row} door {d} leaf R", new Vector3(x + leaf / 2f, leafHeight / 2f, row.Z), new Vector3(leaf - 0.04f, leafHeight, DoorDepth * 0.8f), door, content.Pieces));
+            pieces.Add(Piece(scene, rowObject, $"row {row.Row} door {d} lintel", new Vector3(x, row.DoorHeight - 0.25f, row.Z), new Vector3(2f * leaf, 0.46f, DoorDepth * 0.8f), frame, content.Pieces));
 
             SceneObject post = scene.CreateObject($"row {row.Row} post {d}", rowObject);
             post.Position = new Vector3(x - half, (row.DoorHeight + 0.6f) / 2f, row.Z);
-            SolidBox(post, PostSize(row), frame).NavigationStatic = true;
+            SolidBox(post, PostSize(row), frame, content.Pieces).NavigationStatic = true;
         }
         SceneObject lastPost = scene.CreateObject($"row {row.Row} post end", rowObject);
         lastPost.Position = new Vector3(row.DoorCentresX[^1] + half, (row.DoorHeight + 0.6f) / 2f, row.Z);
-        SolidBox(lastPost, PostSize(row), frame).NavigationStatic = true;
+        SolidBox(lastPost, PostSize(row), frame, content.Pieces).NavigationStatic = true;
         built.DoorColliders.Add(colliders);
         built.DoorPieces.Add(pieces);
     }
 
-    private static PhysicsBody Piece(Scene scene, SceneObject parent, string name, Vector3 centre, Vector3 size, Material material)
+    private static PhysicsBody Piece(Scene scene, SceneObject parent, string name, Vector3 centre, Vector3 size, Material material, PieceMeshes meshes)
     {
         SceneObject piece = scene.CreateObject(name, parent);
         piece.Position = centre;
-        SolidBox(piece, size, material);
+        SolidBox(piece, size, material, meshes);
         PhysicsBody body = piece.AddComponent<PhysicsBody>();
         body.IsKinematic = true;
         body.Mass = 0.4f;
@@ -237,22 +242,22 @@ public static partial class CourseBuilder
 
     private static Vector3 PostSize(DoorRowLayout row) => new(DoorPostWidth, row.DoorHeight + 0.6f, DoorDepth + 0.2f);
 
-    /// <summary>A box drawn and solid at the same size.</summary>
-    private static BoxShape SolidBox(SceneObject o, Vector3 size, Material material, Vector2? tiles = null)
+    /// <summary>A box solid at its size, drawn rounded inside it.</summary>
+    private static BoxShape SolidBox(SceneObject o, Vector3 size, Material material, PieceMeshes meshes, Vector2? tiles = null)
     {
         MeshRenderer renderer = o.AddComponent<MeshRenderer>();
-        renderer.Mesh = Meshes.Box(size, tiles ?? Vector2.One);
+        renderer.Mesh = meshes.Box(size, tiles);
         renderer.Material = material;
         BoxShape shape = o.AddComponent<BoxShape>();
         shape.Size = size;
         return shape;
     }
 
-    /// <summary>A cylinder drawn and solid at the same size.</summary>
-    private static CylinderShape SolidCylinder(SceneObject o, float radius, float height, Material material, int segments = 20)
+    /// <summary>A cylinder solid at its size, drawn rounded inside it.</summary>
+    private static CylinderShape SolidCylinder(SceneObject o, float radius, float height, Material material, PieceMeshes meshes, int segments = 20)
     {
         MeshRenderer renderer = o.AddComponent<MeshRenderer>();
-        renderer.Mesh = Meshes.Cylinder(radius, height, segments);
+        renderer.Mesh = meshes.Cylinder(radius, height, segments);
         renderer.Material = material;
         CylinderShape shape = o.AddComponent<CylinderShape>();
         shape.Radius = radius;

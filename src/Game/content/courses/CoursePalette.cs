@@ -11,5 +11,6 @@ public static class CoursePalette
     public static readonly Paint FinishArch = Paint.Of(0xFFD166, 0xEF476F, PatternKind.Stripes, 2f);
     public static readonly Paint ArchPost = Paint.Of(0xFFFFFF, 0xEF476F, PatternKind.Stripes, 3f);
     public static readonly Paint Speeder = Paint.Of(0x3DDC97, 0xEFFFF7, PatternKind.Zigzag, 3f);
+    public static readonly Paint SidePad = Paint.Of(0x00F5D4, 0xFFFFFF, PatternKind.Zigzag, 1f);
     public static readonly Paint Mud = Paint.Of(0x8D5B3A, 0x6F4428, PatternKind.Spots, 2f);
 }

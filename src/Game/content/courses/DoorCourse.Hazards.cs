@@ -14,9 +14,6 @@ public static partial class DoorCourse
     public const float CarZ = 99f;
     public const float CarPush = 1000f;
 
-    private static readonly Paint PadPaint = Paint.Of(0x00F5D4, 0xFFFFFF, PatternKind.Zigzag, 1f);
-    private static readonly Paint CarPaint = Paint.Of(0xF15BB5, 0xFEE440, PatternKind.Checks, 2f);
-
     private static void PlaceHazards(CourseLayout course)
     {
         CourseHazards hazards = course.Hazards;
@@ -24,7 +21,7 @@ public static partial class DoorCourse
         hazards.Bumpers.Add(new BumperLayout("bumper 2", BlockShape.Cylinder, new Vector3(3.5f, 0.8f, 43f), new Vector3(1.2f, 1.6f, 1.2f), 0f, BumperForce, PillarPaint));
         hazards.Bumpers.Add(new BumperLayout("bumper 3", BlockShape.Cylinder, new Vector3(0f, 0.8f, 71f), new Vector3(1.4f, 1.6f, 1.4f), 45f, BumperForce, PillarPaint));
 
-        hazards.PadPairs.Add(new PadPairLayout("side pads", 29f, 5.5f, new Vector3(0.8f, 1f, 2f), PadForce, PadStun, PadPaint));
+        hazards.PadPairs.Add(new PadPairLayout("side pads", 29f, 5.5f, new Vector3(0.8f, 1f, 2f), PadForce, PadStun, CoursePalette.SidePad));
         hazards.CarShuttles.Add(new CarShuttleLayout("car", CarZ, HalfWidth - 0.6f, new Vector3(1.4f, 1f, 1.8f), 4f, 4f, CarPush, CarPaint, PillarPaint));
 
         hazards.KillFloor(HalfWidth, -8f, EndZ);

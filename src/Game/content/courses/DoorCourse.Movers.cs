@@ -20,9 +20,6 @@ public static partial class DoorCourse
     public static readonly ImmutableArray<float> WallX = [-4.5f, 0f, 4.5f];
     public static readonly ImmutableArray<float> WallSpeeds = [1.8f, 2.3f, 1.6f];
 
-    private static readonly Paint SliderPaint = Paint.Of(0xF15BB5, 0xFFFFFF, PatternKind.Stripes, 1f);
-    private static readonly Paint WallPaint = Paint.Of(0x00BBF9, 0xFEE440, PatternKind.Checks, 1f);
-
     private static void AddMovers(CourseLayout course)
     {
         Movers.AddSlidingBlock(course, "slider L", new Vector3(-6.3f, 0f, SliderZ), new Vector3(2f, 1.2f, 1.2f), SliderTravel, true, SliderSpeed, 0f, SliderPaint);

@@ -31,12 +31,6 @@ public static partial class DoorCourse
         Colour.FromHex(0x7B5CD6), Colour.FromHex(0xFFC9A8), Colour.FromHex(0xFFD9C2), 60f, 240f,
         Colour.FromHex(0xA48FC0), Colour.FromHex(0xFFE1C4), new Vector3(0.45f, -1f, 0.35f));
 
-    private static readonly Paint FloorPaint = Paint.Of(0xD7C4F2, 0xE8DCFA, PatternKind.Checks, 1f);
-    private static readonly Paint RailPaint = Paint.Of(0x5E60CE, 0xB8B9FF, PatternKind.Stripes, 2f);
-    private static readonly Paint DoorPaint = Paint.Of(0xFF9F1C, 0xFFD08A, PatternKind.Diamonds, 1f);
-    private static readonly Paint FramePaint = Paint.Of(0xFFFFFF, 0xE0D6F5, PatternKind.Plain);
-    private static readonly Paint PillarPaint = Paint.Of(0x2EC4B6, 0xCBF3F0, PatternKind.Stripes, 1f);
-
     public static CourseLayout Build()
     {
         var course = new CourseLayout(Title, SceneNames.DoorLevel, Theme);

@@ -30,12 +30,12 @@ public static class HazardBuilder
         CollisionShape shape;
         if (bumper.Shape == BlockShape.Cylinder)
         {
-            renderer.Mesh = Meshes.Cylinder(bumper.Size.X / 2f, bumper.Size.Y);
+            renderer.Mesh = content.Pieces.Cylinder(bumper.Size.X / 2f, bumper.Size.Y);
             shape = created.AddComponent<CylinderShape>().With(s => { s.Radius = bumper.Size.X / 2f; s.Height = bumper.Size.Y; });
         }
         else
         {
-            renderer.Mesh = Meshes.Box(bumper.Size);
+            renderer.Mesh = content.Pieces.Box(bumper.Size);
             shape = created.AddComponent<BoxShape>().With(s => s.Size = bumper.Size);
         }
         // Baked like a wall: racers steer round a bumper and meet it when the crowd jostles them into it.
@@ -54,7 +54,7 @@ public static class HazardBuilder
             SceneObject pad = scene.CreateObject(side < 0f ? pads.Name + " L" : pads.Name + " R", pair);
             pad.Position = new Vector3(side * pads.OffsetX, pads.PadSize.Y / 2f, pads.Z);
             MeshRenderer renderer = pad.AddComponent<MeshRenderer>();
-            renderer.Mesh = Meshes.Box(pads.PadSize);
+            renderer.Mesh = content.Pieces.Box(pads.PadSize);
             renderer.Material = material;
             // Not baked: the bots' routes cross the pads, so the pads catch bots as well as the player.
             pad.AddComponent<BoxShape>().Size = pads.PadSize;
@@ -87,7 +87,7 @@ public static class HazardBuilder
         car.Tag = Tags.Car;
         car.Position = new Vector3(0f, shuttle.CarSize.Y / 2f + 0.02f, shuttle.Z);
         MeshRenderer renderer = car.AddComponent<MeshRenderer>();
-        renderer.Mesh = Meshes.Box(shuttle.CarSize);
+        renderer.Mesh = content.Pieces.Box(shuttle.CarSize);
         renderer.Material = content.Paints.For(shuttle.Car);
         BoxShape shape = car.AddComponent<BoxShape>();
         shape.Size = shuttle.CarSize;
@@ -106,7 +106,7 @@ public static class HazardBuilder
             SceneObject pusher = scene.CreateObject($"{shuttle.Name} pusher {(side < 0f ? "L" : "R")}", parent);
             pusher.SetPositionAndRotation(new Vector3(side * shuttle.HalfSpan, pusherSize.Y / 2f, shuttle.Z), Yaw(side < 0f ? 180f : 0f));
             MeshRenderer pusherRenderer = pusher.AddComponent<MeshRenderer>();
-            pusherRenderer.Mesh = Meshes.Box(pusherSize);
+            pusherRenderer.Mesh = content.Pieces.Box(pusherSize);
             pusherRenderer.Material = pusherPaint;
             BoxShape pusherShape = pusher.AddComponent<BoxShape>();
             pusherShape.Size = pusherSize;

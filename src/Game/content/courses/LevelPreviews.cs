@@ -21,7 +21,7 @@ public static class LevelPreviews
     public static Sprite Draw(CourseLayout course)
     {
         float z0 = -10f, z1 = course.Length + 4f;
-        var texture = new Texture(Width, Height, course.Name + " preview");
+        var texture = new Texture(Width, Height, course.Name + " preview") { Mipmaps = false };
         Colour top = course.Theme.SkyTop, horizon = course.Theme.SkyHorizon;
         texture.Fill((x, y) => PatternPainter.Mix(top, horizon, y / (float)Height));
         foreach (Block b in course.Blocks)

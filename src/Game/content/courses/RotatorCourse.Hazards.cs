@@ -21,8 +21,6 @@ public static partial class RotatorCourse
     /// <summary>Respawn volumes, each just past a section: the start (past the dip), disc 1, disc 2, the fork, disc 3 and disc 4.</summary>
     public static readonly ImmutableArray<float> RespawnZ = [15.5f, 35.5f, 55.5f, 83f, 100.5f, 123.5f];
 
-    private static readonly Paint PadPaint = Paint.Of(0x00F5D4, 0xFFFFFF, PatternKind.Zigzag, 1f);
-
     private static void PlaceHazards(CourseLayout course)
     {
         CourseHazards hazards = course.Hazards;
@@ -34,8 +32,8 @@ public static partial class RotatorCourse
         hazards.Bumpers.Add(new BumperLayout("lane cap L", BlockShape.Cylinder, new Vector3(-LaneX / 2f, 0.6f, 71.7f), new Vector3(0.9f, 1.2f, 0.9f), 0f, BumperForce, WallPaint));
         hazards.Bumpers.Add(new BumperLayout("lane cap R", BlockShape.Cylinder, new Vector3(LaneX / 2f, 0.6f, 71.7f), new Vector3(0.9f, 1.2f, 0.9f), 90f, BumperForce, WallPaint));
 
-        hazards.PadPairs.Add(new PadPairLayout("side pads 1", 20.2f, 5f, new Vector3(0.8f, 1f, 1.6f), PadForce, PadStun, PadPaint));
-        hazards.PadPairs.Add(new PadPairLayout("side pads 2", 105.5f, 6f, new Vector3(0.8f, 1f, 2.4f), PadForce, PadStun, PadPaint));
+        hazards.PadPairs.Add(new PadPairLayout("side pads 1", 20.2f, 5f, new Vector3(0.8f, 1f, 1.6f), PadForce, PadStun, CoursePalette.SidePad));
+        hazards.PadPairs.Add(new PadPairLayout("side pads 2", 105.5f, 6f, new Vector3(0.8f, 1f, 2.4f), PadForce, PadStun, CoursePalette.SidePad));
 
         hazards.KillFloor(HalfWidth, -8f, EndZ);
         // Past disc 2 the points stand clear of the sweepers' reach, past the fork in its three lanes.

@@ -10,9 +10,6 @@ public static partial class RotatorCourse
     public const float PendulumSwing = 55f;
     public const float SweeperSpin = 50f;
 
-    private static readonly Paint BobPaint = Paint.Of(0xEF476F, 0xFFFFFF, PatternKind.Stripes, 1f);
-    private static readonly Paint SweeperPaint = Paint.Of(0xFFD166, 0x222222, PatternKind.DiagonalStripes, 2f);
-
     private static void AddMovers(CourseLayout course)
     {
         Movers.AddPendulum(course, "pendulum 1", 38.5f, HalfWidth, PendulumHeight, PendulumSwing, BobPaint, RailPaint);

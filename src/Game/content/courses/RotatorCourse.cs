@@ -36,14 +36,6 @@ public static partial class RotatorCourse
         Colour.FromHex(0x3E9BEA), Colour.FromHex(0xD4F0FF), Colour.FromHex(0xDDF2FF), 70f, 260f,
         Colour.FromHex(0x8CA3C8), Colour.FromHex(0xFFF3D9), new Vector3(-0.35f, -1f, 0.45f));
 
-    private static readonly Paint FloorPaint = Paint.Of(0x9AD1F5, 0xE9F7FF, PatternKind.Grid, 1f);
-    private static readonly Paint RailPaint = Paint.Of(0xFFD166, 0xFFFFFF, PatternKind.DiagonalStripes, 2f);
-    private static readonly Paint PillarPaint = Paint.Of(0x9B5DE5, 0xC8A8F5, PatternKind.Stripes, 1f);
-    private static readonly Paint WallPaint = Paint.Of(0xF15BB5, 0xFFC2E5, PatternKind.Dots, 1f);
-    private static readonly Paint DiscPaint = Paint.Of(0xFF6FAE, 0xFFE066, PatternKind.Stars, 1f);
-    private static readonly Paint DiscPaintAlt = Paint.Of(0x00BBF9, 0xFEE440, PatternKind.Waves, 1f);
-    private static readonly Paint ArmPaint = Paint.Of(0xFF8A3D, 0xFFFFFF, PatternKind.Stripes, 2f);
-
     public static CourseLayout Build()
     {
         var course = new CourseLayout(Title, SceneNames.RotatorLevel, Theme);

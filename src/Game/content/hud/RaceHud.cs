@@ -13,7 +13,6 @@ namespace WobbleRush.Game.Content;
 /// </summary>
 public sealed class RaceHud
 {
-    public static readonly Colour CounterPanel = new(29, 26, 58, 200);
     public static readonly Colour Gold = Colour.FromHex(0xFFD166);
 
     private RaceHud(SceneObject canvas, SceneObject topPanel, UiText counter, AnimationController banner, ClipPlayer countdown)
@@ -45,7 +44,7 @@ public sealed class RaceHud
 
         // Small and in the top corner: the course ahead runs up the middle of the screen.
         SceneObject top = UiKit.Rect(canvas, "top panel", new Vector2(0f, 0f), new Vector2(20f, 16f), new Vector2(190f, 64f));
-        UiKit.Backdrop(top, "top panel back", content.Ui.Panel, CounterPanel);
+        UiKit.Backdrop(top, "top panel back", content.Ui.Panel, UiKit.PanelFill);
         UiKit.Text(top, "qualified caption", new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(180f, 20f), "QUALIFIED", 17f, Gold);
         UiText counter = UiKit.Text(top, "qualified count", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(180f, 40f), "0/0", 34f, Colour.White);
         top.SetActive(false);

@@ -12,6 +12,12 @@ namespace WobbleRush.Game.Content;
 public static class UiKit
 {
     public static readonly Colour Ink = Colour.FromHex(0x1D1A3A);
+
+    /// <summary>
+    /// The fill of every panel a player reads. Opaque: through a see-through panel the scene's colours, or the
+    /// words of a panel stacked under it, read along with its own.
+    /// </summary>
+    public static readonly Colour PanelFill = Ink;
     public static readonly Colour TextOutline = new(20, 16, 50, 220);
 
     public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)

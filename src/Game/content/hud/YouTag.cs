@@ -7,22 +7,30 @@ using WobbleRush.Platform.UI;
 namespace WobbleRush.Game.Content;
 
 /// <summary>
-/// The "YOU" tag over the player's head: shown from the spawn until a moment after the release, and
-/// whenever something solid (a wall, another bean) stands between the camera and the player.
+/// The "YOU" tag over the player's head: shown from the spawn until a moment after the release, whenever
+/// something solid (a wall, another bean) stands between the camera and the player, and while the player
+/// runs in a pack, where one bean among look-alikes is lost even when nothing hides it.
 /// </summary>
 public sealed class YouTag : Behaviour
 {
-    public const float AboveHead = 1.55f;
+    /// <summary>Where the tag's point is, above the body's centre: a little over the head, so it names this bean and not the one behind.</summary>
+    public const float AboveHead = 1.3f;
     public const float ShownAfterRelease = 2.5f;
     public const float FadeSeconds = 0.2f;
     /// <summary>A hidden player is checked this often (seconds): one ray cast, not one a frame.</summary>
     public const float CheckEvery = 0.1f;
+    /// <summary>How far the point reaches below the pill, canvas units.</summary>
+    public const float PointDepth = 12f;
+    /// <summary>A pack: at least this many other racers within <see cref="PackRadius"/> metres of the player.</summary>
+    public const int PackSize = 3;
+    public const float PackRadius = 4f;
 
     public mainmanager? manager;
     public Camera? lens;
     public Canvas? canvas;
     public UiRect? tag;
     public UiImage? back;
+    public UiImage? point;
     public UiText? label;
 
     private float sinceRelease;
@@ -34,8 +42,12 @@ public sealed class YouTag : Behaviour
     {
         SceneObject tagObject = UiKit.Rect(canvasObject, "you tag", new Vector2(0f, 0f), Vector2.Zero, new Vector2(86f, 40f));
         UiRect rect = tagObject.GetComponent<UiRect>()!;
-        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f + PointDepth / 40f);
         rect.RaycastTarget = false;
+        // A square turned on its corner under the pill: its lower half is the point toward the head.
+        UiImage point = UiKit.Image(tagObject, "you tag point", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(PointDepth * 1.41f, PointDepth * 1.41f), content.Ui.Block, PointerMarker.Colour);
+        point.Object.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+        point.Object.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
         UiImage back = UiKit.Backdrop(tagObject, "you tag back", content.Ui.Panel, PointerMarker.Colour);
         UiText label = UiKit.Text(tagObject, "you tag text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(86f, 40f), "YOU", 28f, Colour.White);
         label.Alignment = TextAlignment.MiddleCenter;
@@ -45,6 +57,7 @@ public sealed class YouTag : Behaviour
         you.canvas = canvasObject.GetComponent<Canvas>();
         you.tag = rect;
         you.back = back;
+        you.point = point;
         you.label = label;
         return you;
     }
@@ -67,7 +80,7 @@ public sealed class YouTag : Behaviour
             if (sinceCheck >= CheckEvery)
             {
                 sinceCheck = 0f;
-                hidden = Hidden(player.Object, lens.Object.Position);
+                hidden = Hidden(player.Object, lens.Object.Position) || InAPack(player.Object.Position);
             }
             wanted = !player.isstart || sinceRelease < ShownAfterRelease || hidden;
         }
@@ -78,11 +91,26 @@ public sealed class YouTag : Behaviour
         float alpha = present && lens.WorldToScreen(head, out screen) ? shown : 0f;
         if (alpha > 0f) tag.Position = canvas.ScreenToCanvas(screen);
         if (back != null) back.Colour = back.Colour with { A = (byte)(230 * alpha) };
+        if (point != null) point.Colour = point.Colour with { A = (byte)(230 * alpha) };
         if (label != null)
         {
             label.Colour = label.Colour with { A = (byte)(255 * alpha) };
             label.Outline = UiKit.TextOutline with { A = (byte)(UiKit.TextOutline.A * alpha) };
         }
+    }
+
+    private bool InAPack(Vector3 player)
+    {
+        List<PatrolAgent> bots = manager!.botscripts;
+        int near = 0;
+        for (int i = 0; i < bots.Count && near < PackSize; i++)
+        {
+            PatrolAgent bot = bots[i];
+            if (!bot.IsAttached || !bot.Object.ActiveInHierarchy) continue;
+            Vector3 apart = bot.Object.Position - player;
+            if (apart.X * apart.X + apart.Z * apart.Z < PackRadius * PackRadius && MathF.Abs(apart.Y) < PackRadius) near++;
+        }
+        return near >= PackSize;
     }
 
     /// <summary>Something solid lies on the line from the camera to the player's chest.</summary>

@@ -16,7 +16,7 @@ public static class BeanPortrait
 
     public static Sprite Of(Material skin)
     {
-        var picture = new Texture(Width, Height, skin.Name + " portrait") { Repeat = false };
+        var picture = new Texture(Width, Height, skin.Name + " portrait") { Repeat = false, Mipmaps = false };
         Texture? pattern = skin.Texture;
         Vector2 tiles = skin.TextureScale;
         picture.Fill((px, py) => At((px + 0.5f) / Width, (py + 0.5f) / Height, skin.BaseColour, pattern, tiles));

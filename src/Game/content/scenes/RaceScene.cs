@@ -20,6 +20,15 @@ public static class RaceScene
     /// <summary>Push a new ball gets along its point's up axis (continuous force, one step).</summary>
     public const float BallPush = 400f;
 
+    /// <summary>Puffs made while the level loads: more than are ever out at once (each lasts 2 s).</summary>
+    public const int PuffsReady = 16;
+
+    /// <summary>
+    /// Balls of each colour made while the ball level loads. Dropped balls stay on the course for the rest of
+    /// the stage (about 35 in a stage of 40 s): enough for a long stage; more are built if it runs longer.
+    /// </summary>
+    public const int BallsReadyPerColour = 24;
+
     public static void Build(Scene scene, GameContent content, GameTemplates templates, CourseLayout course)
     {
         BuiltCourse built = CourseBuilder.Build(scene, course, content);
@@ -61,6 +70,7 @@ public static class RaceScene
             rotatorscript = built.Rotators.ToArray(),
         });
 
+        scene.PrepareCopies(templates.CloudPuff, PuffsReady);
         SceneObject finishObject = built.Finish!;
         manager.finishscript = finishObject.AddComponent(new finishcontrol
         {
@@ -87,6 +97,7 @@ public static class RaceScene
 
         if (built.BallPoints.Count > 0)
         {
+            foreach (Template ball in templates.Balls) scene.PrepareCopies(ball, BallsReadyPerColour);
             manager.topmanagerscript = scene.CreateObject("ball dropper").AddComponent(new topmanager
             {
                 BallPrefab = templates.Balls,

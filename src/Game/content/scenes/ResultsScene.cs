@@ -32,6 +32,9 @@ public static class ResultsScene
     public const float CameraAbovePlace = 1.4f;
     public const float CameraBeforePlace = -5.5f;
     public static readonly Vector3 FinalCamera = new(0f, 7f, -13f);
+    public const float CameraFieldOfView = 55f;
+    /// <summary>Tilted down far enough that the whole podium, front row included, shows above the end panel at the bottom.</summary>
+    public static readonly Vector3 CameraLook = Vector3.Normalize(new Vector3(0f, -0.32f, 1f));
     public const float CameraApproachRate = 1.1f;
     public const float RouletteCardSpeed = 1400f;
 
@@ -42,6 +45,20 @@ public static class ResultsScene
     public static readonly Colour LoserBox = Colour.FromHex(0xE63946);
     public static readonly Colour WinnerBox = Colour.FromHex(0x2DC653);
     public static readonly Colour NeutralBox = Colour.FromHex(0xF1F1F6);
+
+    /// <summary>
+    /// The final framing: <see cref="FinalCamera"/> for the usual podium; a wider one (a big lobby) is seen from
+    /// further back along the same line to the front row, so its ends still show on a 4:3 screen and the front
+    /// row stays where it was on the screen, above the end panel.
+    /// </summary>
+    public static Vector3 FinalCameraFor(int columns)
+    {
+        var frontRow = new Vector3(0f, FrontTop, FrontZ);
+        float halfWidth = (columns - 1) * BoxPitchX / 2f + 1f;
+        float tanHalfAcross = MathF.Tan(CameraFieldOfView * MathF.PI / 360f) * 4f / 3f;
+        float scale = MathF.Max(1f, halfWidth / tanHalfAcross / (FrontZ - FinalCamera.Z));
+        return frontRow + (FinalCamera - frontRow) * scale;
+    }
 
     /// <summary>Columns for a field: the usual eight, widened so a big lobby has a box for every racer.</summary>
     public static int ColumnsFor(int racers) => Math.Clamp((racers + Tiers - 1) / Tiers, Columns, MostColumns);
@@ -77,7 +94,7 @@ public static class ResultsScene
             SceneObject boxObject = scene.CreateObject($"box {box}");
             boxObject.Position = centre;
             MeshRenderer renderer = boxObject.AddComponent<MeshRenderer>();
-            renderer.Mesh = Meshes.Box(new Vector3(1.6f, height, 1.6f));
+            renderer.Mesh = content.Pieces.Box(new Vector3(1.6f, height, 1.6f));
             renderer.Material = neutral;
             boxObject.AddComponent<BoxShape>().Size = new Vector3(1.6f, height, 1.6f);
             PhysicsBody body = boxObject.AddComponent<PhysicsBody>();
@@ -97,10 +114,10 @@ public static class ResultsScene
         }
 
         SceneObject cameraObject = scene.CreateObject("results camera");
-        cameraObject.SetPositionAndRotation(FinalCamera, VectorMath.LookRotation(Vector3.Normalize(new Vector3(0f, -0.22f, 1f)), Vector3.UnitY));
-        cameraObject.AddComponent<Camera>().FieldOfView = 55f;
+        cameraObject.SetPositionAndRotation(FinalCameraFor(columns), VectorMath.LookRotation(CameraLook, Vector3.UnitY));
+        cameraObject.AddComponent<Camera>().FieldOfView = CameraFieldOfView;
         SceneObject lastPos = scene.CreateObject("camera last pos");
-        lastPos.Position = FinalCamera;
+        lastPos.Position = FinalCameraFor(columns);
         finishcamera approach = cameraObject.AddComponent<finishcamera>();
         approach.lastpos = lastPos;
         approach.lerfloat = CameraApproachRate;
@@ -130,10 +147,10 @@ public static class ResultsScene
 
         SceneObject roulette = UiKit.Rect(canvas, "level roulette", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(1280f, 420f));
         SceneObject rouletteInner = UiKit.Rect(roulette, "roulette panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 420f));
-        UiKit.Backdrop(rouletteInner, "roulette back", content.Ui.Block, new Colour(29, 26, 58, 210));
+        UiKit.Backdrop(rouletteInner, "roulette back", content.Ui.Block, UiKit.PanelFill);
         SceneObject stream = UiKit.Rect(rouletteInner, "roulette stream", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 300f));
         UiImage preview = UiKit.Image(rouletteInner, "level preview", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(220f, 330f), content.Previews[0], Colour.White);
-        UiKit.Text(rouletteInner, "roulette caption", new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(600f, 50f), "NEXT ROUND", 40f, RaceHud.Gold);
+        UiKit.Text(rouletteInner, "roulette caption", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(600f, 50f), "NEXT ROUND", 40f, RaceHud.Gold);
         ClipPlayer selectorClip = roulette.AddComponent<ClipPlayer>();
         selectorClip.ClipName = "selector";
         selectorClip.Length = 0.5f;
@@ -144,7 +161,7 @@ public static class ResultsScene
 
         SceneObject loading = UiKit.Rect(canvas, "loading panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1280f, 720f));
         loading.GetComponent<UiRect>()!.Stretch();
-        UiKit.Backdrop(loading, "loading back", content.Ui.Block, new Colour(29, 26, 58, 235));
+        UiKit.Backdrop(loading, "loading back", content.Ui.Block, UiKit.PanelFill);
         UiKit.Text(loading, "loading text", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(800f, 100f), "LOADING...", 56f, Colour.White);
         NextCourseLabel next = loading.AddComponent<NextCourseLabel>();
         next.selector = selector;
@@ -193,7 +210,7 @@ public static class ResultsScene
     private static SceneObject EndPanel(SceneObject canvas, GameContent content, string name, string title, Colour colour, string reward, string button, Action onClick)
     {
         SceneObject panel = UiKit.Rect(canvas, name, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(560f, 260f));
-        UiKit.Backdrop(panel, name + " back", content.Ui.Panel, new Colour(29, 26, 58, 220));
+        UiKit.Backdrop(panel, name + " back", content.Ui.Panel, UiKit.PanelFill);
         UiKit.Text(panel, name + " title", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(540f, 70f), title, 54f, colour);
         UiKit.Text(panel, name + " reward", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(540f, 50f), reward, 38f, RaceHud.Gold);
         UiKit.Button(panel, name + " button", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(300f, 78f), button, colour, content.Ui.Panel, onClick);
@@ -212,8 +229,8 @@ public static class ResultsScene
             r.Material = content.Paints.For(paint);
             r.CastsShadow = false;
         }
-        Decor("stage floor", Meshes.Cylinder(26f, 1f, 48), new Vector3(0f, -3.5f, 8f), Paint.Of(0xB8A1FF, 0xD9CCFF, PatternKind.Checks, 4f));
-        Decor("back wall", Meshes.Box(new Vector3(30f, 16f, 1f), new Vector2(4f, 2f)), new Vector3(0f, 4f, 16f), Paint.Of(0xFF70A6, 0xFFD6E7, PatternKind.Stripes, 2f));
+        Decor("stage floor", content.Pieces.Cylinder(26f, 1f, 48), new Vector3(0f, -3.5f, 8f), Paint.Of(0xB8A1FF, 0xD9CCFF, PatternKind.Checks, 4f));
+        Decor("back wall", content.Pieces.Box(new Vector3(30f, 16f, 1f), new Vector2(4f, 2f)), new Vector3(0f, 4f, 16f), Paint.Of(0xFF70A6, 0xFFD6E7, PatternKind.Stripes, 2f));
         for (int i = 0; i < 10; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;

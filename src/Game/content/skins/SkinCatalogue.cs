@@ -10,9 +10,6 @@ public static class SkinCatalogue
 {
     public const int ShopSkins = 10;
 
-    /// <summary>The skin every player owns from the first launch ("char0" reads 1 by default).</summary>
-    public const int FreeSkin = 0;
-
     public static ReadOnlyCollection<SkinDesign> All { get; } = Array.AsReadOnly(new[]
     {
         // The shop, in order (index = "char0" … "char9").

@@ -11,7 +11,10 @@ public sealed class BallBurst : Behaviour
     public float seconds = 9f;
     public Template? puff;
 
-    protected override void OnStart() => Schedule(nameof(Burst), seconds, Burst);
+    // Made once: a fresh delegate for every ball launched is garbage.
+    private Action? burstCall;
+
+    protected override void OnStart() => Schedule(nameof(Burst), seconds, burstCall ??= Burst);
 
     private void Burst()
     {

@@ -18,15 +18,26 @@ public static class BallTemplates
         Paint.Of(0xFFD166, 0x06D6A0, PatternKind.Dots, 1f),
     };
 
-    public static Template[] Create(GameContent content) => Paints.Select((paint, i) => new Template($"ball {i}", root => Dress(root, content, paint, Radius, Mass))).ToArray();
+    public static Template[] Create(GameContent content)
+    {
+        Mesh mesh = Mesh(Radius);
+        return Paints.Select((paint, i) =>
+        {
+            Material material = content.Paints.For(paint);
+            return new Template($"ball {i}", root => Dress(root, material, mesh, Radius, Mass)) { Reusable = true };
+        }).ToArray();
+    }
+
+    /// <summary>A ball's sphere, made once per template. Balls drop all race long: their templates are reusable.</summary>
+    public static Mesh Mesh(float radius) => Meshes.Sphere(radius, 20, 14);
 
     /// <summary>Makes <paramref name="root"/> a bouncy "jumpball" of this radius and mass that clears itself away once fallen far.</summary>
-    public static void Dress(SceneObject root, GameContent content, Paint paint, float radius, float mass)
+    public static void Dress(SceneObject root, Material material, Mesh mesh, float radius, float mass)
     {
         root.Tag = Tags.JumpBall;
         MeshRenderer renderer = root.AddComponent<MeshRenderer>();
-        renderer.Mesh = Meshes.Sphere(radius, 20, 14);
-        renderer.Material = content.Paints.For(paint);
+        renderer.Mesh = mesh;
+        renderer.Material = material;
         SphereShape shape = root.AddComponent<SphereShape>();
         shape.Radius = radius;
         shape.Bounciness = Bounciness;

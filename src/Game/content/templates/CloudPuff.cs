@@ -12,6 +12,7 @@ public static class CloudPuff
         new(0f, 0.4f, 0f), new(0.7f, 0.2f, 0.2f), new(-0.7f, 0.25f, -0.1f), new(0.2f, 0.9f, -0.3f), new(-0.3f, 0.7f, 0.5f), new(0.4f, 0.3f, -0.7f),
     };
 
+    // Reusable: a puff bursts at every finish crossing and every dropped ball.
     public static Template Template(GameContent content) => new("cloud puff", root =>
     {
         Material white = content.Paints.For(Colour.FromHex(0xFFFFFF));
@@ -26,5 +27,6 @@ public static class CloudPuff
             renderer.CastsShadow = false;
         }
         root.AddComponent<PuffAnimation>();
-    });
+    })
+    { Reusable = true };
 }

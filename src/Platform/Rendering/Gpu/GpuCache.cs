@@ -20,9 +20,9 @@ internal abstract class GpuCache<TSource, TGpu> : IDisposable where TSource : cl
         int version = VersionOf(source);
         if (entries.TryGetValue(source, out var entry))
         {
-            if (entry.Version != version) Refresh(source, entry.Gpu);
-            entries[source] = (entry.Gpu, version, frame);
-            return entry.Gpu;
+            TGpu current = entry.Version != version ? Refresh(source, entry.Gpu) : entry.Gpu;
+            entries[source] = (current, version, frame);
+            return current;
         }
         TGpu gpu = Upload(source);
         entries[source] = (gpu, version, frame);
@@ -63,5 +63,6 @@ internal abstract class GpuCache<TSource, TGpu> : IDisposable where TSource : cl
     /// <summary>A number that changes when the source's contents do; a source that never changes keeps 0.</summary>
     protected virtual int VersionOf(TSource source) => 0;
 
-    protected virtual void Refresh(TSource source, TGpu gpu) { }
+    /// <summary>The source changed: brings its GPU copy up to date, or replaces it; returns the copy to keep.</summary>
+    protected virtual TGpu Refresh(TSource source, TGpu gpu) => gpu;
 }

@@ -113,9 +113,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix(aspect);
         viewProjection = view * projection;
-        DrawSky(settings, camera, view * projection, width, height);
-        Vector3 sunward = world.Light != null ? -Vector3.Normalize(world.Light.Object.Forward) : Vector3.Normalize(new Vector3(-0.3f, 1f, -0.45f));
-        DrawSkyDetail(settings, eye, view * projection, width, height, sunward, (float)scene.Engine.Clock.Time);
 
         Rl.Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rl.Rlgl.GetMatrixProjection();
@@ -138,6 +135,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // first the pieces that move (characters and movers, mostly near the lens), then the batches.
         DrawRenderers(renderers, camera, frame, seeThrough: false);
         DrawBatchesNearToFar(camera, frame);
+        // The sky after the solids, on the far plane: the depth test leaves it only the pixels it shows.
+        shader.End();
+        Rl.Rlgl.SetMatrixProjection(AtFarPlane(savedProjection));
+        Rl.Rlgl.SetMatrixModelView(savedModelview);
+        DrawSkyBehind(settings, camera, width, height, world, (float)scene.Engine.Clock.Time);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetMatrixProjection(GpuConvert.ToRaylib(projection));
+        Rl.Rlgl.SetMatrixModelView(GpuConvert.ToRaylib(view));
+        shader.Begin(shadows.Texture.Id, stillShadows.Texture.Id);
         // See-through surfaces over the solid ones, testing depth without writing it.
         Rl.Rlgl.DisableDepthMask();
         DrawRenderers(renderers, camera, frame, seeThrough: true);
@@ -340,6 +346,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (box.Centre.Y - box.Extents.Y < MathF.Max(focus.Y + 1f, (focus.Y + eye.Y) / 2f)) return false;
         Vector3 nearest = Vector3.Clamp(eye, box.Centre - box.Extents, box.Centre + box.Extents);
         return Vector3.DistanceSquared(nearest, eye) < distance * distance;
+    }
+
+    /// <summary>The sky's gradient, the sun and the clouds, behind whatever is drawn already.</summary>
+    private void DrawSkyBehind(RenderSettings settings, Camera camera, int width, int height, RenderWorld world, float time)
+    {
+        DrawSky(settings, camera, viewProjection, width, height);
+        Vector3 sunward = world.Light != null ? -Vector3.Normalize(world.Light.Object.Forward) : Vector3.Normalize(new Vector3(-0.3f, 1f, -0.45f));
+        DrawSkyDetail(settings, eye, viewProjection, width, height, sunward, time);
+    }
+
+    /// <summary>The screen's projection (raylib layout) with every point put on the far plane: depth equals w.</summary>
+    private static Matrix4x4 AtFarPlane(Matrix4x4 screen)
+    {
+        screen.M31 = screen.M41;
+        screen.M32 = screen.M42;
+        screen.M33 = screen.M43;
+        screen.M34 = screen.M44;
+        return screen;
     }
 
     /// <summary>The sun's glow and disc, and soft clouds drifting round the dome, all far away in world directions.</summary>
