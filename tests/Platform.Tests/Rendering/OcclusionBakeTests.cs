@@ -99,6 +99,8 @@ public class OcclusionBakeTests
     [InlineData("cylinder", "Round")]
     [InlineData("sphere", "Round")]
     [InlineData("wedge", "Other")]
+    [InlineData("bevelled rail", "Box")]
+    [InlineData("rounded drum", "Round")]
     public void Footprints_are_read_from_the_vertices(string mesh, string expected)
     {
         Mesh m = mesh switch
@@ -106,6 +108,8 @@ public class OcclusionBakeTests
             "box" => Meshes.Box(new Vector3(2f, 1f, 0.3f)),
             "cylinder" => Meshes.Cylinder(0.5f, 2f),
             "sphere" => Meshes.Sphere(0.5f, 16, 10),
+            "bevelled rail" => Meshes.RoundedBox(new Vector3(6f, 0.8f, 0.3f), Vector2.One, 0.15f),
+            "rounded drum" => Meshes.RoundedCylinder(1f, 0.6f, 0.1f),
             _ => Meshes.Wedge(new Vector3(2f, 1f, 3f)),
         };
         Assert.Equal(expected, Footprints.Classify(m).ToString());

@@ -143,7 +143,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetMatrixProjection(GpuConvert.ToRaylib(projection));
         Rl.Rlgl.SetMatrixModelView(GpuConvert.ToRaylib(view));
-        shader.Begin(shadows.Texture.Id, stillShadows.Texture.Id);
+        shader.Begin(shadows.Texture.Id, stillShadows.Texture.Id, occlusion.Texture.Id);
         // See-through surfaces over the solid ones, testing depth without writing it.
         Rl.Rlgl.DisableDepthMask();
         DrawRenderers(renderers, camera, frame, seeThrough: true);

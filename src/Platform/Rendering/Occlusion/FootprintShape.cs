@@ -18,25 +18,24 @@ internal enum FootprintShape
 internal static class Footprints
 {
     /// <summary>
-    /// Reads the shape from the vertices: a box has a vertex near each of its bounding box's eight corners
-    /// (a bevel only rounds them a little); a round shape has none near the four vertical corner edges.
+    /// Reads the shape from the vertices: seen from above, a round outline never reaches far into its
+    /// bounding box's corners (a circle's farthest point along the diagonal is √2 of the way, a box's 2);
+    /// a box has a vertex near each of its bounding box's eight corners (a bevel only rounds them).
     /// </summary>
     public static FootprintShape Classify(Mesh mesh)
     {
         Vector3 centre = mesh.BoundsCenter, extents = mesh.BoundsExtents;
         if (mesh.VertexCount == 0 || extents.X <= 0f || extents.Y <= 0f || extents.Z <= 0f) return FootprintShape.Other;
-        const float near = 0.25f;
+        const float near = 0.35f;
         Span<bool> corners = stackalloc bool[8];
-        bool nearCornerEdge = false;
+        float diagonal = 0f;
         foreach (Vector3 p in mesh.Positions)
         {
             Vector3 d = (p - centre) / extents;
-            bool x = MathF.Abs(d.X) > 1f - near, y = MathF.Abs(d.Y) > 1f - near, z = MathF.Abs(d.Z) > 1f - near;
-            if (!x || !z) continue;
-            nearCornerEdge = true;
-            if (y) corners[(d.X > 0 ? 1 : 0) + (d.Y > 0 ? 2 : 0) + (d.Z > 0 ? 4 : 0)] = true;
+            diagonal = MathF.Max(diagonal, MathF.Abs(d.X) + MathF.Abs(d.Z));
+            if (MathF.Abs(d.X) > 1f - near && MathF.Abs(d.Y) > 1f - near && MathF.Abs(d.Z) > 1f - near) corners[(d.X > 0 ? 1 : 0) + (d.Y > 0 ? 2 : 0) + (d.Z > 0 ? 4 : 0)] = true;
         }
-        if (!nearCornerEdge) return FootprintShape.Round;
+        if (diagonal <= 1.5f) return FootprintShape.Round;
         foreach (bool found in corners)
         {
             if (!found) return FootprintShape.Other;
