@@ -47,7 +47,7 @@ public sealed class MenuCanvas
         Lobby();
         Particles();
         DeveloperPanel();
-        menu.privacypanel = PrivacyPanel.Build(canvas, content);
+        menu.privacypanel = PrivacyPanel.Build(scene, content);
     }
 
     private void Pillow()

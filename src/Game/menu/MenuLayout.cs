@@ -14,8 +14,7 @@ public static class MenuLayout
     public const int Tier5Price = 3000;
     public const int Tier6Price = 4000;
 
-    // The lobby: 30 rivals join, one after another.
-    public const int LobbyPlayers = 31;
+    // The lobby: the rivals join one after another.
     public const float LobbyWaitMin = 0.05f;
     public const float LobbyWaitMax = 0.3f;
     public const float LoadingClipLength = 1f;

@@ -31,10 +31,10 @@ public static class MenuScene
         menu.l6charprice = MenuLayout.Tier6Price;
         menu.waitmin = MenuLayout.LobbyWaitMin;
         menu.waitmax = MenuLayout.LobbyWaitMax;
-        menu.populatetop = MenuLayout.LobbyPlayers;
         menu.shinyrotfloat = MenuLayout.ShineDegreesPerSecond;
         menu.sahneints = SceneNames.RaceLevels.ToArray();
         menu.privacyaddress = MenuLayout.PrivacyAddress;
+        control.AddComponent<LobbySize>().menu = menu;
 
         Character(scene, content, menu);
 

@@ -150,10 +150,11 @@ public sealed class menucontrol : Behaviour
         lastchar();
     }
 
-    /// <summary>Esc in the shop or the level list goes back to the main panel, as their Back buttons do.</summary>
+    /// <summary>Esc closes the privacy dialog, and in the shop or the level list goes back to the main panel, as their Back buttons do.</summary>
     public bool StepBack()
     {
-        if (skinpanel is { ActiveSelf: true }) backfromskinmenu();
+        if (privacypanel is { IsOpen: true }) privacypanel.Close();
+        else if (skinpanel is { ActiveSelf: true }) backfromskinmenu();
         else if (levelpanel is { ActiveSelf: true }) backfromlevelmenu();
         else return false;
         return true;

@@ -17,6 +17,9 @@ public sealed class PauseMenu : Behaviour
 {
     public static readonly Colour Dim = new(10, 8, 30, 150);
 
+    /// <summary>Its canvas's order: over the scene's own screens and the ad banner.</summary>
+    public const int CanvasOrder = 100;
+
     /// <summary>Pauses the game while open (race and results scenes); the menu scene's does not.</summary>
     public bool pausesGame = true;
 
@@ -33,7 +36,7 @@ public sealed class PauseMenu : Behaviour
     /// <summary>Builds the closed menu on its own canvas, over everything else in the scene.</summary>
     public static PauseMenu Build(Scene scene, GameContent content, bool inRace)
     {
-        SceneObject canvas = UiKit.Canvas(scene, "Pause", sortOrder: 100);
+        SceneObject canvas = UiKit.Canvas(scene, "Pause", sortOrder: CanvasOrder);
         PauseMenu menu = canvas.AddComponent<PauseMenu>();
         menu.pausesGame = inRace;
         // Mouse and touch players have no Esc key to hand: a small button opens the same menu.

@@ -34,10 +34,15 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>Builds the (closed) panel on a canvas; <paramref name="closed"/> runs when its Back button closes it.</summary>
     public static SettingsPanel Build(SceneObject canvas, GameContent content, Action? closed = null)
     {
-        SceneObject root = UiKit.Rect(canvas, "settings", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 600f));
+        // Over a dim layer that covers the whole window, wherever it opens from: nothing underneath (the
+        // menu's Play) takes a click while the settings are up.
+        SceneObject screen = canvas.Scene.CreateObject("settings", canvas);
+        screen.AddComponent<UiRect>().Stretch();
+        screen.AddComponent<UiImage>().Colour = PauseMenu.Dim;
+        SceneObject root = UiKit.Rect(screen, "settings box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 600f));
         UiKit.Backdrop(root, "settings back", content.Ui.Panel, UiKit.PanelFill);
-        SettingsPanel settings = root.AddComponent<SettingsPanel>();
-        settings.panel = root;
+        SettingsPanel settings = screen.AddComponent<SettingsPanel>();
+        settings.panel = screen;
         UiKit.Text(root, "settings title", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(600f, 50f), "SETTINGS", 36f, RaceHud.Gold).Alignment = TextAlignment.MiddleCenter;
 
         var left = new Vector2(40f, 86f);
@@ -63,7 +68,7 @@ public sealed class SettingsPanel : Behaviour
             settings.Close();
             closed?.Invoke();
         });
-        root.SetActive(false);
+        screen.SetActive(false);
         return settings;
     }
 

@@ -9,7 +9,7 @@ namespace WobbleRush.Platform.Physics;
 /// </summary>
 internal sealed class PairTable
 {
-    private readonly Dictionary<long, ShapePair> pairs = new();
+    private readonly Dictionary<long, ShapePair> pairs = new(new PairKeyComparer());
     private readonly Stack<ShapePair> pool = new();
     private readonly List<long> ended = new();
 
@@ -66,6 +66,17 @@ internal sealed class PairTable
         {
             pool.Push(withContactViews ? new ShapePair { ViewA = new Contact(), ViewB = new Contact() } : new ShapePair());
         }
+    }
+
+    /// <summary>
+    /// A key holds two small shape ids; the default hash of a long folds them with an exclusive or, so many
+    /// pairs meet in one bucket (1 and 6 collide with 2 and 5, …) and a lookup walks a long chain.
+    /// </summary>
+    private sealed class PairKeyComparer : IEqualityComparer<long>
+    {
+        public bool Equals(long x, long y) => x == y;
+
+        public int GetHashCode(long key) => (int)((ulong)key * 0x9E3779B97F4A7C15UL >> 32);
     }
 
     /// <summary>Gives a pair record back once its end has been delivered.</summary>

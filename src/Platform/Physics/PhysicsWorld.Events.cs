@@ -17,7 +17,6 @@ public sealed partial class PhysicsWorld
     private readonly List<TouchingContact> newContacts = new();
     private readonly List<VolumeSlot> volumes = new();
     private readonly VolumeGrid volumeGrid = new();
-    private readonly List<int> nearVolumes = new();
     private readonly List<PhysicsEvent> events = new();
     private readonly List<ShapePair> endedPairs = new();
     private readonly List<ShapePair> recycleTriggers = new();
@@ -116,13 +115,15 @@ public sealed partial class PhysicsWorld
         JQuaternion orientation = link.Rigid.Orientation;
         JVector position = link.Rigid.Position;
         ReadOnlySpan<VolumeSlot> slots = CollectionsMarshal.AsSpan(volumes);
+        int nativeIndex = 0;
         foreach (CollisionShape shape in link.Shapes)
         {
             foreach (RigidBodyShape native in shape.Natives)
             {
                 native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
-                volumeGrid.Query(box, nearVolumes);
-                foreach (int v in nearVolumes)
+                NearVolumes near = link.NearVolumesOf(nativeIndex++);
+                volumeGrid.Query(box, near);
+                foreach (int v in near.Found)
                 {
                     ref readonly VolumeSlot volume = ref slots[v];
                     if (JBoundingBox.Disjoint(box, volume.Box) || volume.Shape == shape) continue;
@@ -168,8 +169,8 @@ public sealed partial class PhysicsWorld
 
     private static bool Overlap(in VolumeSlot volume, BodyLink link, RigidBodyShape otherNative, BodyLink otherLink)
     {
-        JQuaternion oa = link.Rigid.Orientation, ob = otherLink.Rigid.Orientation;
-        JVector pa = link.Rigid.Position, pb = otherLink.Rigid.Position;
+        JQuaternion ob = otherLink.Rigid.Orientation;
+        JVector pb = otherLink.Rigid.Position;
         if (volume.Quick is TriggerBox box)
         {
             if (otherNative is INativeShape placed && box.TryOverlap(placed, JitterMath.ToV(pb), JitterMath.ToQ(ob), out bool overlaps)) return overlaps;
@@ -177,7 +178,7 @@ public sealed partial class PhysicsWorld
             TriggerBox.Verdict verdict = box.Judge(otherBox);
             if (verdict != TriggerBox.Verdict.Unsure) return verdict == TriggerBox.Verdict.Inside;
         }
-        return NarrowPhase.Overlap(volume.Native, otherNative, oa, ob, pa, pb);
+        return NarrowPhase.Overlap(volume.Native, otherNative, link.Rigid.Orientation, ob, link.Rigid.Position, pb);
     }
 
     // A contact the solver used can break as the bodies move within the same step: its solver bit (4–7)

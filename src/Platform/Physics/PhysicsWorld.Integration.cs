@@ -35,7 +35,16 @@ public sealed partial class PhysicsWorld
 
         Vector3 v = JitterMath.ToV(rigid.Velocity) + body.QueuedVelocityChange + body.QueuedImpulse / body.Mass;
         if (body.Drag > 0f) v /= 1f + body.Drag * step;
+        rigid.Velocity = JitterMath.ToJ(v);
+        rigid.AngularVelocity = JitterMath.ToJ(AngularVelocityAfterQueue(link, body, step));
+    }
 
+    private static Vector3 AngularVelocityAfterQueue(BodyLink link, PhysicsBody body, float step)
+    {
+        BodyConstraints constraints = body.Constraints;
+        // Locked about every axis (a running character): nothing turns it.
+        if ((constraints & BodyConstraints.FreezeRotation) == BodyConstraints.FreezeRotation) return Vector3.Zero;
+        RigidBody rigid = link.Rigid;
         Quaternion q = JitterMath.ToQ(rigid.Orientation);
         Quaternion inverse = Quaternion.Inverse(q);
         // Torques act through the inverse inertia in the body's own axes, where the locks are.
@@ -44,12 +53,10 @@ public sealed partial class PhysicsWorld
         Vector3 fromImpulse = Vector3.Transform(JitterMath.ToV(JVector.Transform(localImpulse, inverseInertia)), q);
         Vector3 w = JitterMath.ToV(rigid.AngularVelocity) + body.QueuedAngularVelocityChange + fromImpulse;
         if (body.AngularDrag > 0f) w /= 1f + body.AngularDrag * step;
-        w = WithoutLockedTurns(w, q, inverse, body.Constraints);
+        w = WithoutLockedTurns(w, q, inverse, constraints);
         float speed = w.Length();
         if (speed > body.MaxAngularVelocity && speed > 0f) w *= body.MaxAngularVelocity / speed;
-
-        rigid.Velocity = JitterMath.ToJ(v);
-        rigid.AngularVelocity = JitterMath.ToJ(w);
+        return w;
     }
 
     /// <summary>A kinematic body heads for its move target at the speed that reaches it within the step.</summary>
@@ -71,7 +78,6 @@ public sealed partial class PhysicsWorld
     private static Vector3 WithoutLockedTurns(Vector3 w, Quaternion q, Quaternion inverse, BodyConstraints constraints)
     {
         if ((constraints & BodyConstraints.FreezeRotation) == 0) return w;
-        if ((constraints & BodyConstraints.FreezeRotation) == BodyConstraints.FreezeRotation) return Vector3.Zero;
         Vector3 local = Vector3.Transform(w, inverse);
         if ((constraints & BodyConstraints.FreezeRotationX) != 0) local.X = 0f;
         if ((constraints & BodyConstraints.FreezeRotationY) != 0) local.Y = 0f;

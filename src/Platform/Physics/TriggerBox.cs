@@ -13,12 +13,15 @@ internal readonly struct TriggerBox
     private readonly Vector3 center;
     private readonly Quaternion toLocal;
     private readonly Vector3 half;
+    // Most volumes lie along the world axes, where carrying a point into the box's frame is a move alone.
+    private readonly bool turned;
 
     public TriggerBox(Vector3 center, Quaternion rotation, Vector3 half)
     {
         this.center = center;
         toLocal = Quaternion.Inverse(rotation);
         this.half = half;
+        turned = toLocal != Quaternion.Identity;
     }
 
     public enum Verdict { Inside, Outside, Unsure }
@@ -26,14 +29,16 @@ internal readonly struct TriggerBox
     /// <summary>Exact overlap with a sphere or capsule placed on a body; false when the shape is neither.</summary>
     public bool TryOverlap(INativeShape candidate, Vector3 bodyAt, Quaternion bodyTurn, out bool overlaps)
     {
-        Vector3 at = bodyAt + Vector3.Transform(candidate.Offset, bodyTurn);
+        // A primitive that went into the engine unwrapped stands as its body does.
+        bool placed = candidate is PlacedShape;
+        Vector3 at = placed ? bodyAt + Vector3.Transform(candidate.Offset, bodyTurn) : bodyAt;
         switch (candidate.Primitive)
         {
             case Jitter2.Collision.Shapes.SphereShape sphere:
                 overlaps = DistanceSquared(ToLocal(at)) <= sphere.Radius * sphere.Radius;
                 return true;
             case Jitter2.Collision.Shapes.CapsuleShape capsule:
-                Vector3 axis = Vector3.Transform(Vector3.UnitY, bodyTurn * candidate.Turn) * (capsule.Length * 0.5f);
+                Vector3 axis = Vector3.Transform(Vector3.UnitY, placed ? bodyTurn * candidate.Turn : bodyTurn) * (capsule.Length * 0.5f);
                 overlaps = CapsuleOverlaps(ToLocal(at - axis), ToLocal(at + axis), capsule.Radius);
                 return true;
             default:
@@ -42,7 +47,7 @@ internal readonly struct TriggerBox
         }
     }
 
-    private Vector3 ToLocal(Vector3 world) => Vector3.Transform(world - center, toLocal);
+    private Vector3 ToLocal(Vector3 world) => turned ? Vector3.Transform(world - center, toLocal) : world - center;
 
     private float DistanceSquared(Vector3 local) => Vector3.DistanceSquared(local, Vector3.Clamp(local, -half, half));
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Jitter2.LinearMath;
 
 namespace WobbleRush.Platform.Physics;
@@ -26,9 +27,11 @@ internal sealed class VolumeGrid
     // The query each volume was last offered to: a volume spanning several of a box's cells is offered once.
     private int[] offeredIn = new int[64];
     private int query;
+    private int builds;
 
     public void Build(ReadOnlySpan<VolumeSlot> volumes)
     {
+        builds++;
         Array.Fill(head, -1);
         entryCount = 0;
         wide.Clear();
@@ -51,23 +54,32 @@ internal sealed class VolumeGrid
         }
     }
 
-    /// <summary>The volumes whose cells <paramref name="box"/> touches, each once, in ascending order.</summary>
-    public void Query(in JBoundingBox box, List<int> found)
+    /// <summary>
+    /// The volumes whose cells <paramref name="box"/> touches, each once, in ascending order, into
+    /// <paramref name="near"/>; what it holds from the last query stands while the box keeps to its cells.
+    /// </summary>
+    public void Query(in JBoundingBox box, NearVolumes near)
     {
+        float spanX = (box.Max.X - box.Min.X) / CellSize, spanZ = (box.Max.Z - box.Min.Z) / CellSize;
+        // A body as large as a course meets nearly everything: it is offered all, whatever its cells.
+        bool huge = !((spanX + 1f) * (spanZ + 1f) <= MostCellsPerVolume);
+        var cells = huge ? (int.MinValue, int.MinValue, int.MinValue, int.MinValue) : (Cell(box.Min.X), Cell(box.Min.Z), Cell(box.Max.X), Cell(box.Max.Z));
+        if (near.Build == builds && near.Cells == cells) return;
+        near.Build = builds;
+        near.Cells = cells;
+        List<int> found = near.Found;
         found.Clear();
         query++;
-        float spanX = (box.Max.X - box.Min.X) / CellSize, spanZ = (box.Max.Z - box.Min.Z) / CellSize;
-        if (!((spanX + 1f) * (spanZ + 1f) <= MostCellsPerVolume))
+        if (huge)
         {
-            // A body as large as a course meets nearly everything: offer all.
             for (int e = 0; e < entryCount; e++) Offer(entries[e].Volume, found);
         }
         else
         {
-            int x1 = Cell(box.Max.X), z1 = Cell(box.Max.Z);
-            for (int z = Cell(box.Min.Z); z <= z1; z++)
+            (int x0, int z0, int x1, int z1) = cells;
+            for (int z = z0; z <= z1; z++)
             {
-                for (int x = Cell(box.Min.X); x <= x1; x++)
+                for (int x = x0; x <= x1; x++)
                 {
                     for (int e = head[Bucket(x, z)]; e >= 0; e = entries[e].Next)
                     {
@@ -77,8 +89,15 @@ internal sealed class VolumeGrid
             }
         }
         foreach (int v in wide) Offer(v, found);
-        // Volume order is the order the volumes joined: events keep the order a plain scan would give.
-        if (found.Count > 1) found.Sort();
+        // Volume order is the order the volumes joined: events keep the order a plain scan would give. A body
+        // meets a handful, so a plain insertion sort beats the general one.
+        Span<int> order = CollectionsMarshal.AsSpan(found);
+        for (int i = 1; i < order.Length; i++)
+        {
+            int v = order[i], j = i - 1;
+            for (; j >= 0 && order[j] > v; j--) order[j + 1] = order[j];
+            order[j + 1] = v;
+        }
     }
 
     private void Offer(int volume, List<int> found)

@@ -120,6 +120,7 @@ public sealed partial class SceneObject
         components.Add(component);
         component.Attach(this);
         Scene.ComponentAdded(component);
+        if (component is Behaviour behaviour) behaviourHandlers |= behaviour.Handlers;
         return component;
     }
 

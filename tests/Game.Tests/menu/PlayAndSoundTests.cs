@@ -34,6 +34,15 @@ public class PlayAndSoundTests
     }
 
     [Fact]
+    public void The_lobby_fills_to_the_field_the_run_races_and_to_the_big_lobby_once_it_is_picked()
+    {
+        var game = new MenuGame();
+        Assert.Equal(StagePlan.FirstStageBots + 1, game.Menu.populatetop);
+        game.Engine.Shared<GameSettings>().BigLobby = true;
+        Assert.Equal(StagePlan.BigLobbyBots + 1, game.Menu.populatetop);
+    }
+
+    [Fact]
     public void The_lobby_counts_up_to_N_minus_1_with_a_joining_sound_each_then_loads_a_race_level()
     {
         LobbyRun run = Play(new MenuGame(), 3);
