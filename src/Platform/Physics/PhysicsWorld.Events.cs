@@ -169,8 +169,8 @@ public sealed partial class PhysicsWorld
 
     private static bool Overlap(in VolumeSlot volume, BodyLink link, RigidBodyShape otherNative, BodyLink otherLink)
     {
-        JQuaternion oa = link.Rigid.Orientation, ob = otherLink.Rigid.Orientation;
-        JVector pa = link.Rigid.Position, pb = otherLink.Rigid.Position;
+        JQuaternion ob = otherLink.Rigid.Orientation;
+        JVector pb = otherLink.Rigid.Position;
         if (volume.Quick is TriggerBox box)
         {
             if (otherNative is INativeShape placed && box.TryOverlap(placed, JitterMath.ToV(pb), JitterMath.ToQ(ob), out bool overlaps)) return overlaps;
@@ -178,7 +178,7 @@ public sealed partial class PhysicsWorld
             TriggerBox.Verdict verdict = box.Judge(otherBox);
             if (verdict != TriggerBox.Verdict.Unsure) return verdict == TriggerBox.Verdict.Inside;
         }
-        return NarrowPhase.Overlap(volume.Native, otherNative, oa, ob, pa, pb);
+        return NarrowPhase.Overlap(volume.Native, otherNative, link.Rigid.Orientation, ob, link.Rigid.Position, pb);
     }
 
     // A contact the solver used can break as the bodies move within the same step: its solver bit (4–7)
