@@ -3,7 +3,6 @@ using System.Globalization;
 using WobbleRush.Game;
 using WobbleRush.Game.Content;
 using WobbleRush.Platform.Hosting;
-using WobbleRush.Platform.Storage;
 
 namespace WobbleRush.Bench;
 
@@ -31,21 +30,9 @@ internal sealed class RaceWindowBench : IBenchSuite
             else if (args[i] == "--seed") seed = value;
             else if (args[i] == "--bots") bots = value;
         }
-        WindowHost host;
-        try
-        {
-            host = WindowHost.Open(new EngineOptions { Seed = seed, Progress = SavedProgress.InMemory() },
-                new WindowOptions { Title = "race window bench", Width = 1280, Height = 720, Sound = false });
-        }
-        catch (DisplayUnavailableException error)
-        {
-            Console.Error.WriteLine($"racewindow: cannot start: {error.Message}");
-            return 1;
-        }
+        if (BenchWindow.Open(Name, seed) is not { } host) return 1;
         using (host)
         {
-            host.VerticalSync = false;
-            host.FixedFrameTime = host.Engine.Clock.GameFrameLength;
             host.Engine.Shared<RaceField>().Bots = bots;
             GameTemplates templates = GameScenes.Register(host.Engine, new GameContent());
             host.Engine.Scenes.Register("bench lobby", -1, scene => BackgroundMusic.Ensure(scene, templates.BackgroundMusic));

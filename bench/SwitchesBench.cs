@@ -4,7 +4,6 @@ using WobbleRush.Game;
 using WobbleRush.Game.Content;
 using WobbleRush.Platform.Hosting;
 using WobbleRush.Platform.Scenes;
-using WobbleRush.Platform.Storage;
 
 namespace WobbleRush.Bench;
 
@@ -36,20 +35,10 @@ internal sealed class SwitchesBench : IBenchSuite
         {
             if (args[i] == "--seed") seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
         }
-        try
-        {
-            host = WindowHost.Open(new EngineOptions { Seed = seed, Progress = SavedProgress.InMemory() },
-                new WindowOptions { Title = "switches bench", Width = 1280, Height = 720, Sound = false });
-        }
-        catch (DisplayUnavailableException error)
-        {
-            Console.Error.WriteLine($"switches: cannot start: {error.Message}");
-            return 1;
-        }
+        if (BenchWindow.Open(Name, seed) is not { } opened) return 1;
+        host = opened;
         using (host)
         {
-            host.VerticalSync = false;
-            host.FixedFrameTime = host.Engine.Clock.GameFrameLength;
             GameScenes.Register(host.Engine, new GameContent());
             host.Engine.Scenes.LoadNow(SceneNames.MainSceneIndex);
             // As the game does.

@@ -150,10 +150,11 @@ public sealed class menucontrol : Behaviour
         lastchar();
     }
 
-    /// <summary>Esc in the shop or the level list goes back to the main panel, as their Back buttons do.</summary>
+    /// <summary>Esc closes the privacy dialog, and in the shop or the level list goes back to the main panel, as their Back buttons do.</summary>
     public bool StepBack()
     {
-        if (skinpanel is { ActiveSelf: true }) backfromskinmenu();
+        if (privacypanel is { IsOpen: true }) privacypanel.Close();
+        else if (skinpanel is { ActiveSelf: true }) backfromskinmenu();
         else if (levelpanel is { ActiveSelf: true }) backfromlevelmenu();
         else return false;
         return true;
@@ -214,8 +215,8 @@ public sealed class menucontrol : Behaviour
         setchar();
     }
 
-    // The buttons still show the panel being left: a buy or select while the carousel moves on would act on that one.
-    private bool IsBrowsing() => scrollscript is { } carousel && (carousel.IsDragging || carousel.TargetIndex != carousel.CurrentIndex);
+    /// <summary>The carousel moves on: the buttons still show the panel being left, and a buy or select would act on that one.</summary>
+    public bool IsBrowsing() => scrollscript is { } carousel && (carousel.IsDragging || carousel.TargetIndex != carousel.CurrentIndex);
 
     public void soundcontrol()
     {

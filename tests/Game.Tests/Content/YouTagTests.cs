@@ -37,10 +37,10 @@ public class YouTagTests
             holder.SetActive(false);
             mainmanager manager = holder.AddComponent<mainmanager>();
             manager.playerscript = player;
-            // Two rivals beside the player, off the camera's line to it; switched on to make a pack.
-            foreach (float x in new[] { -1.4f, 1.4f })
+            // Rivals beside and behind the player, off the camera's line to it; switched on to make a pack.
+            foreach ((float x, float z) in new[] { (-1.4f, 0.5f), (1.4f, 0.5f), (0f, 3f) })
             {
-                SceneObject bot = scene.Instantiate(new GameTemplates(Content).Bot, new Vector3(x, BeanLayout.SpawnHeight, 0.5f), Quaternion.Identity);
+                SceneObject bot = scene.Instantiate(new GameTemplates(Content).Bot, new Vector3(x, BeanLayout.SpawnHeight, z), Quaternion.Identity);
                 manager.botscripts.Add(bot.GetComponent<PatrolAgent>()!);
                 bot.SetActive(false);
                 pack.Add(bot);
@@ -73,12 +73,13 @@ public class YouTagTests
         Assert.Equal(0f, tag.Shown);
 
         pack[0].SetActive(true);
-        host.RunSeconds(0.5);
-        Assert.Equal(0f, tag.Shown);
         pack[1].SetActive(true);
         host.RunSeconds(0.5);
+        Assert.Equal(0f, tag.Shown);
+        pack[2].SetActive(true);
+        host.RunSeconds(0.5);
         Assert.Equal(1f, tag.Shown);
-        pack[1].Position += new Vector3(5f, 0f, 0f);
+        pack[2].Position += new Vector3(6f, 0f, 0f);
         host.RunSeconds(0.5);
         Assert.Equal(0f, tag.Shown);
     }

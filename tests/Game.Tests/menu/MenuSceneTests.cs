@@ -37,13 +37,15 @@ public class MenuSceneTests
     [Theory]
     [InlineData("shop")]
     [InlineData("levels")]
-    public void Esc_closes_an_ad_card_then_steps_out_of_the_shop_or_the_level_list_before_it_offers_to_quit(string opened)
+    [InlineData("privacy")]
+    public void Esc_closes_an_ad_card_then_steps_out_of_the_shop_the_level_list_or_the_privacy_dialog_before_it_offers_to_quit(string opened)
     {
         var game = new MenuGame();
         menucontrol menu = game.Menu;
         game.Host.RunSeconds(2);
         if (opened == "shop") menu.skinfunc();
-        else menu.levelfunc();
+        else if (opened == "levels") menu.levelfunc();
+        else menu.privacy_button();
         game.Host.RunFrame();
         PauseMenu pause = game.Host.Scene.FindObjectOfType<PauseMenu>()!;
         void TapEsc()
@@ -62,7 +64,7 @@ public class MenuSceneTests
         }
 
         TapEsc();
-        Assert.Equal((true, false, false, false), (menu.menupanel!.ActiveSelf, menu.skinpanel!.ActiveSelf, menu.levelpanel!.ActiveSelf, pause.IsOpen));
+        Assert.Equal((true, false, false, false, false), (menu.menupanel!.ActiveSelf, menu.skinpanel!.ActiveSelf, menu.levelpanel!.ActiveSelf, menu.privacypanel!.IsOpen, pause.IsOpen));
 
         TapEsc();
         Assert.True(pause.IsOpen);
@@ -141,8 +143,10 @@ public class MenuSceneTests
         Assert.True(drawn.IndexOf("interstitial") > drawn.IndexOf("pause panel"), "the ad card is drawn under the quit panel");
     }
 
-    [Fact]
-    public void The_settings_opened_from_the_menu_cover_it_so_a_click_on_play_beneath_them_starts_nothing()
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("privacy")]
+    public void A_dialog_opened_from_the_menu_covers_it_so_a_click_on_play_beside_it_starts_nothing(string dialog)
     {
         var game = new MenuGame();
         menucontrol menu = game.Menu;
@@ -151,13 +155,14 @@ public class MenuSceneTests
         ScreenRect play = game.Host.Scene.Roots.First(r => r.Name == "menu canvas").Find("design area/menu panel/play button")!.GetComponent<UiRect>()!.Rect;
         var pointer = new UiPointer(game.Host);
 
-        pause.OpenSettings();
+        if (dialog == "settings") pause.OpenSettings();
+        else menu.privacy_button();
         game.Host.RunFrame();
-        // Beside the settings box: Play's right end.
+        // Beside the dialog's box: Play's right end.
         pointer.Click(new Vector2(play.X + play.Width - 20f, play.Y + play.Height / 2f));
         game.Host.RunSeconds(1);
 
-        Assert.True(pause.settings.IsOpen);
+        Assert.True(dialog == "settings" ? pause.settings.IsOpen : menu.privacypanel!.IsOpen);
         Assert.Equal((true, false), (menu.menupanel!.ActiveSelf, menu.populatepanel!.ActiveSelf));
     }
 }

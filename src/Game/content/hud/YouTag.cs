@@ -22,8 +22,8 @@ public sealed class YouTag : Behaviour
     /// <summary>How far the point reaches below the pill, canvas units.</summary>
     public const float PointDepth = 12f;
     /// <summary>A pack: at least this many other racers within <see cref="PackRadius"/> metres of the player.</summary>
-    public const int PackSize = 2;
-    public const float PackRadius = 2.5f;
+    public const int PackSize = 3;
+    public const float PackRadius = 4f;
 
     public mainmanager? manager;
     public Camera? lens;
