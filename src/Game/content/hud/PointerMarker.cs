@@ -4,7 +4,7 @@ using WobbleRush.Platform.Scenes;
 
 namespace WobbleRush.Game.Content;
 
-/// <summary>The marker that rides over the player: a bobbing, spinning arrow carried by `pointerfollow`.</summary>
+/// <summary>The marker that rides over the player: a bobbing, spinning arrow carried by `pointerfollow` in a race, and by the player's own stand-in on the podium.</summary>
 public static class PointerMarker
 {
     public const float Height = 1.75f;
@@ -14,7 +14,14 @@ public static class PointerMarker
     {
         SceneObject marker = scene.CreateObject("pointer");
         pointerfollow follow = marker.AddComponent<pointerfollow>();
-        SceneObject arrow = scene.CreateObject("pointer arrow", marker);
+        Arrow(marker, content);
+        return follow;
+    }
+
+    /// <summary>The arrow, over <paramref name="holder"/>'s centre (a bean's body centre).</summary>
+    public static void Arrow(SceneObject holder, GameContent content)
+    {
+        SceneObject arrow = holder.Scene.CreateObject("pointer arrow", holder);
         arrow.LocalPosition = new Vector3(0f, Height, 0f);
         arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         MeshRenderer renderer = arrow.AddComponent<MeshRenderer>();
@@ -23,6 +30,5 @@ public static class PointerMarker
         renderer.CastsShadow = false;
         renderer.FadesWhenInTheWay = false;
         arrow.AddComponent<MarkerBob>();
-        return follow;
     }
 }
