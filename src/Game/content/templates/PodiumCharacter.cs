@@ -31,7 +31,8 @@ public static class PodiumCharacter
         {
             root.AddComponent<PodiumPlayerSkin>().skins = content.Skins;
             // The race's marker: among thirty beans on the podium the player still finds its own.
-            PointerMarker.Arrow(root, content);
+            // Larger: the podium is seen from further than the race.
+            PointerMarker.Arrow(root, size: 1.8f);
         }
     });
 }
