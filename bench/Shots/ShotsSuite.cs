@@ -70,11 +70,19 @@ internal sealed class ShotsSuite : IBenchSuite
 
             Menu();
             var rates = new SortedDictionary<int, double>();
+            var bakes = new SortedDictionary<int, (double Milliseconds, int Count)>();
             foreach (int level in SceneNames.RaceLevels)
             {
+                int bakesBefore = host.OcclusionBakes.Count;
                 rates[level] = Course(level, resultsAfter: level == SceneNames.RaceLevels[0]);
+                bakes[level] = (host.OcclusionBakes.Milliseconds, host.OcclusionBakes.Count - bakesBefore);
             }
             foreach ((int level, double fps) in rates) report.Figure($"render.race_fps_p50.level{level}", fps);
+            foreach ((int level, var bake) in bakes)
+            {
+                report.Figure($"render.occlusion_bake_ms.level{level}", bake.Milliseconds);
+                report.Figure($"render.occlusion_bakes.level{level}", bake.Count);
+            }
             report.Figure("render.race_fps_p50", rates.Values.Min());
         }
         report.Figure("shots.count", saved.Count);

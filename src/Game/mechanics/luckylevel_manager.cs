@@ -1,4 +1,5 @@
 using WobbleRush.Platform.Physics;
+using WobbleRush.Platform.Rendering;
 using WobbleRush.Platform.Scenes;
 using WobbleRush.Platform.Timing;
 
@@ -32,10 +33,17 @@ public sealed class luckylevel_manager : Behaviour
             if (d <= PieceLimit[k - 1])
             {
                 List<PhysicsBody> pieces = Pieces(k);
-                for (int p = 3 * d; p < 3 * d + 3; p++) pieces[p].IsKinematic = false;
+                for (int p = 3 * d; p < 3 * d + 3; p++) Free(pieces[p]);
             }
             if (k < 7) yield return Wait.Seconds(0.01f);
         }
+    }
+
+    // A freed piece will be shoved and fall: kept out of the still batches it would leave again.
+    private static void Free(PhysicsBody piece)
+    {
+        piece.IsKinematic = false;
+        if (piece.Object.GetComponent<MeshRenderer>() is { } renderer) renderer.MergesWhenStill = false;
     }
 
     public List<CollisionShape> Colliders(int row) => row switch

@@ -115,7 +115,11 @@ public sealed class MenuCanvas
 
         var buttonCentre = new Vector2(c.X, c.Y + MenuLayout.SkinPanelSize.Y / 2f + 62f);
         var buttonSize = new Vector2(300f, 76f);
-        UiButton buy = buttons.Text(panel, "buy button", TopLeft, Vector2.Zero, buttonSize, "BUY", MenuLayout.BuyColour, menu.buycontrol);
+        SceneObject row = Full(panel, "shop buttons");
+        ShopButtonsWhileBrowsing hider = panel.AddComponent<ShopButtonsWhileBrowsing>();
+        hider.menu = menu;
+        hider.row = row;
+        UiButton buy = buttons.Text(row, "buy button", TopLeft, Vector2.Zero, buttonSize, "BUY", MenuLayout.BuyColour, menu.buycontrol);
         Centred(buy.Object, buttonCentre, buttonSize);
         UiText buyLabel = buy.Object.Find("Label")!.GetComponent<UiText>()!;
         buyLabel.Alignment = TextAlignment.MiddleLeft;
@@ -128,10 +132,10 @@ public sealed class MenuCanvas
         menu.notenoughgold = sign;
         menu.buybutton = buy.Object;
 
-        UiButton select = buttons.Text(panel, "select button", TopLeft, Vector2.Zero, buttonSize, "SELECT", MenuLayout.SelectColour, menu.selectcontrol);
+        UiButton select = buttons.Text(row, "select button", TopLeft, Vector2.Zero, buttonSize, "SELECT", MenuLayout.SelectColour, menu.selectcontrol);
         Centred(select.Object, buttonCentre, buttonSize);
         menu.selectbutton = select.Object;
-        UiButton selected = buttons.Text(panel, "selected button", TopLeft, Vector2.Zero, buttonSize, "SELECTED", MenuLayout.SelectedColour, static () => { });
+        UiButton selected = buttons.Text(row, "selected button", TopLeft, Vector2.Zero, buttonSize, "SELECTED", MenuLayout.SelectedColour, static () => { });
         Centred(selected.Object, buttonCentre, buttonSize);
         menu.selectedbutton = selected.Object;
 

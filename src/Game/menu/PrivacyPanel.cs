@@ -24,11 +24,7 @@ public sealed class PrivacyPanel : Behaviour
     public static PrivacyPanel Build(Scene scene, GameContent content)
     {
         SceneObject canvas = UiKit.Canvas(scene, "privacy", PauseMenu.CanvasOrder);
-        SceneObject screen = scene.CreateObject("privacy panel", canvas);
-        screen.AddComponent<UiRect>().Stretch();
-        screen.AddComponent<UiImage>().Colour = PauseMenu.Dim;
-        SceneObject root = UiKit.Rect(screen, "privacy box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 250f));
-        UiKit.Backdrop(root, "privacy back", content.Ui.Panel, UiKit.PanelFill);
+        (SceneObject screen, SceneObject root) = UiKit.Dialog(canvas, "privacy panel", new Vector2(760f, 250f), content.Ui.Panel);
         PrivacyPanel privacy = screen.AddComponent<PrivacyPanel>();
         privacy.panel = screen;
         privacy.status = UiKit.Text(root, "privacy status", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(700f, 40f), OpenedText, 24f, Colour.White);

@@ -215,8 +215,8 @@ public sealed class menucontrol : Behaviour
         setchar();
     }
 
-    // The buttons still show the panel being left: a buy or select while the carousel moves on would act on that one.
-    private bool IsBrowsing() => scrollscript is { } carousel && (carousel.IsDragging || carousel.TargetIndex != carousel.CurrentIndex);
+    /// <summary>The carousel moves on: the buttons still show the panel being left, and a buy or select would act on that one.</summary>
+    public bool IsBrowsing() => scrollscript is { } carousel && (carousel.IsDragging || carousel.TargetIndex != carousel.CurrentIndex);
 
     public void soundcontrol()
     {

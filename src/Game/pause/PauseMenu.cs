@@ -15,8 +15,6 @@ namespace WobbleRush.Game;
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
-    public static readonly Colour Dim = new(10, 8, 30, 150);
-
     /// <summary>Its canvas's order: over the scene's own screens and the ad banner.</summary>
     public const int CanvasOrder = 100;
 
@@ -41,19 +39,13 @@ public sealed class PauseMenu : Behaviour
         menu.pausesGame = inRace;
         // Mouse and touch players have no Esc key to hand: a small button opens the same menu.
         if (inRace) UiKit.Button(canvas, "pause button", new Vector2(1f, 0f), new Vector2(-20f, 16f), new Vector2(64f, 64f), "II", SettingsPanel.Row, content.Ui.Panel, menu.Open);
-        SceneObject root = scene.CreateObject("pause panel", canvas);
-        root.AddComponent<UiRect>().Stretch();
-        // Covers the whole window, so nothing underneath takes a click while the menu is up.
-        root.AddComponent<UiImage>().Colour = Dim;
-        menu.panel = root;
-
         string[] labels = inRace ? new[] { "RESUME", "SETTINGS", "LEAVE RACE", "QUIT" } : new[] { "BACK", "SETTINGS", "QUIT" };
         Action[] actions = inRace
             ? new Action[] { menu.Resume, menu.OpenSettings, menu.LeaveRace, menu.QuitGame }
             : new Action[] { menu.Resume, menu.OpenSettings, menu.QuitGame };
         float height = 120f + labels.Length * 76f;
-        SceneObject box = UiKit.Rect(root, "pause box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420f, height));
-        UiKit.Backdrop(box, "pause box back", content.Ui.Panel, UiKit.PanelFill);
+        (SceneObject root, SceneObject box) = UiKit.Dialog(canvas, "pause panel", new Vector2(420f, height), content.Ui.Panel);
+        menu.panel = root;
         UiKit.Text(box, "pause title", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(380f, 56f), inRace ? "PAUSED" : "QUIT THE GAME?", 36f, RaceHud.Gold).Alignment = TextAlignment.MiddleCenter;
         for (int i = 0; i < labels.Length; i++)
         {

@@ -34,13 +34,8 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>Builds the (closed) panel on a canvas; <paramref name="closed"/> runs when its Back button closes it.</summary>
     public static SettingsPanel Build(SceneObject canvas, GameContent content, Action? closed = null)
     {
-        // Over a dim layer that covers the whole window, wherever it opens from: nothing underneath (the
-        // menu's Play) takes a click while the settings are up.
-        SceneObject screen = canvas.Scene.CreateObject("settings", canvas);
-        screen.AddComponent<UiRect>().Stretch();
-        screen.AddComponent<UiImage>().Colour = PauseMenu.Dim;
-        SceneObject root = UiKit.Rect(screen, "settings box", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 600f));
-        UiKit.Backdrop(root, "settings back", content.Ui.Panel, UiKit.PanelFill);
+        // A dialog wherever it opens from: nothing underneath (the menu's Play) takes a click while it is up.
+        (SceneObject screen, SceneObject root) = UiKit.Dialog(canvas, "settings", new Vector2(1040f, 600f), content.Ui.Panel);
         SettingsPanel settings = screen.AddComponent<SettingsPanel>();
         settings.panel = screen;
         UiKit.Text(root, "settings title", new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(600f, 50f), "SETTINGS", 36f, RaceHud.Gold).Alignment = TextAlignment.MiddleCenter;

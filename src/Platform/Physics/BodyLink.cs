@@ -31,15 +31,6 @@ internal sealed class BodyLink
 
     public List<CollisionShape> Shapes { get; } = new();
 
-    private readonly List<NearVolumes> nearVolumes = new();
-
-    /// <summary>What the body's <paramref name="index"/>th engine shape met in the volume grid, made when first asked for.</summary>
-    public NearVolumes NearVolumesOf(int index)
-    {
-        while (nearVolumes.Count <= index) nearVolumes.Add(new NearVolumes());
-        return nearVolumes[index];
-    }
-
     public bool MassDirty { get; set; } = true;
 
     public bool ConstraintsDirty { get; set; } = true;

@@ -115,6 +115,9 @@ public abstract class CollisionShape : Component
 
     internal List<RigidBodyShape> Natives { get; } = new();
 
+    /// <summary>What the shape met in the volume grid as a body's shape, while it takes part.</summary>
+    internal NearVolumes? NearVolumes { get; set; }
+
     /// <summary>Attached as a volume: its engine shapes are kept out of the engine, which never sees volumes.</summary>
     internal bool AttachedAsTrigger { get; set; }
 

@@ -17,6 +17,9 @@ public sealed partial class PhysicsWorld
     private readonly List<TouchingContact> newContacts = new();
     private readonly List<VolumeSlot> volumes = new();
     private readonly VolumeGrid volumeGrid = new();
+    // Made as bodies join, given back by shapes that leave, for the next body (a race drops balls all along).
+    private readonly Stack<NearVolumes> spareNearVolumes = new();
+    private int nearVolumesMade;
     private readonly List<PhysicsEvent> events = new();
     private readonly List<ShapePair> endedPairs = new();
     private readonly List<ShapePair> recycleTriggers = new();
@@ -42,6 +45,7 @@ public sealed partial class PhysicsWorld
         endedPairs.EnsureCapacity(pairs);
         recycleTriggers.EnsureCapacity(pairs);
         recycleContacts.EnsureCapacity(pairs);
+        for (; nearVolumesMade < reservedForBodies; nearVolumesMade++) spareNearVolumes.Push(new NearVolumes());
     }
 
     /// <summary>
@@ -115,13 +119,12 @@ public sealed partial class PhysicsWorld
         JQuaternion orientation = link.Rigid.Orientation;
         JVector position = link.Rigid.Position;
         ReadOnlySpan<VolumeSlot> slots = CollectionsMarshal.AsSpan(volumes);
-        int nativeIndex = 0;
         foreach (CollisionShape shape in link.Shapes)
         {
             foreach (RigidBodyShape native in shape.Natives)
             {
                 native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
-                NearVolumes near = link.NearVolumesOf(nativeIndex++);
+                NearVolumes near = shape.NearVolumes ??= TakeNearVolumes();
                 volumeGrid.Query(box, near);
                 foreach (int v in near.Found)
                 {
@@ -131,6 +134,13 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+    }
+
+    private NearVolumes TakeNearVolumes()
+    {
+        if (spareNearVolumes.Count > 0) return spareNearVolumes.Pop();
+        nearVolumesMade++;
+        return new NearVolumes();
     }
 
     /// <summary>A volume on a dynamic body meets static and kinematic solids too; the tree finds them.</summary>

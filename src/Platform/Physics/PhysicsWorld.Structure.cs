@@ -225,6 +225,12 @@ public sealed partial class PhysicsWorld
             }
         }
         shape.Natives.Clear();
+        if (shape.NearVolumes is { } near)
+        {
+            near.Grid = null;
+            spareNearVolumes.Push(near);
+            shape.NearVolumes = null;
+        }
         shape.Link = null;
         if (shape.Object != link.Owner) RemoveById(childShapes, shape);
         link.Shapes.Remove(shape);

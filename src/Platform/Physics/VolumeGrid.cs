@@ -64,7 +64,8 @@ internal sealed class VolumeGrid
         // A body as large as a course meets nearly everything: it is offered all, whatever its cells.
         bool huge = !((spanX + 1f) * (spanZ + 1f) <= MostCellsPerVolume);
         var cells = huge ? (int.MinValue, int.MinValue, int.MinValue, int.MinValue) : (Cell(box.Min.X), Cell(box.Min.Z), Cell(box.Max.X), Cell(box.Max.Z));
-        if (near.Build == builds && near.Cells == cells) return;
+        if (near.Grid == this && near.Build == builds && near.Cells == cells) return;
+        near.Grid = this;
         near.Build = builds;
         near.Cells = cells;
         List<int> found = near.Found;

@@ -12,3 +12,18 @@ public enum BoxFaces
     PositiveZ = 16,
     NegativeZ = 32,
 }
+
+/// <summary>Naming a box's face by its axis and side.</summary>
+public static class BoxFace
+{
+    /// <summary>The face across <paramref name="axis"/> (0 x, 1 y, 2 z) on the side of <paramref name="sign"/>.</summary>
+    public static BoxFaces Of(int axis, int sign) => (axis, sign) switch
+    {
+        (0, > 0) => BoxFaces.PositiveX,
+        (0, _) => BoxFaces.NegativeX,
+        (1, > 0) => BoxFaces.PositiveY,
+        (1, _) => BoxFaces.NegativeY,
+        (2, > 0) => BoxFaces.PositiveZ,
+        _ => BoxFaces.NegativeZ,
+    };
+}

@@ -15,6 +15,7 @@ public sealed class Mesh
     private readonly Vector2[] uvs;
     private readonly Colour[]? colours;
     private readonly ushort[] indices;
+    private Occlusion.FootprintShape? footprint;
 
     public Mesh(Vector3[] positions, Vector3[] normals, Vector2[] uvs, ushort[] indices, Colour[]? colours = null, string name = "mesh")
     {
@@ -69,6 +70,9 @@ public sealed class Mesh
     public Vector3 BoundsCenter => (BoundsMin + BoundsMax) * 0.5f;
 
     public Vector3 BoundsExtents => (BoundsMax - BoundsMin) * 0.5f;
+
+    /// <summary>Its outline on the ground, read once from the vertices.</summary>
+    internal Occlusion.FootprintShape Footprint => footprint ??= Occlusion.Footprints.Classify(this);
 
     public override string ToString() => $"{Name} ({VertexCount} vertices, {TriangleCount} triangles)";
 }

@@ -90,6 +90,9 @@ public sealed class MeshRenderer : Component
 
     internal Matrix4x4 LastWorld { get; set; }
 
+    /// <summary>Moved again after standing still: a piece that comes and goes (a door, a resting ball) is no longer baked into the scenery's light.</summary>
+    internal bool MovedAfterSettling { get; set; }
+
     /// <summary>Where the renderer stood at the last two game frames, for drawing between them.</summary>
     internal GameFramePose Pose;
 

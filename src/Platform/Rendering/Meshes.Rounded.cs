@@ -140,7 +140,7 @@ public static partial class Meshes
     private static EdgeSample[] EdgeSamples(Vector3 half, int axis, float r, BoxFaces flush, int segments)
     {
         float h = Component(half, axis);
-        bool lowRounded = (flush & BoxSide.FaceOf(axis, -1)) == 0, highRounded = (flush & BoxSide.FaceOf(axis, 1)) == 0;
+        bool lowRounded = (flush & BoxFace.Of(axis, -1)) == 0, highRounded = (flush & BoxFace.Of(axis, 1)) == 0;
         float low = lowRounded ? -(h - r) : -h, high = highRounded ? h - r : h;
         var samples = new List<EdgeSample>(2 * segments + 2);
         if (lowRounded)
@@ -214,15 +214,5 @@ public static partial class Meshes
         ];
 
         public Vector3 Normal => Sign * Unit(Axis);
-
-        public static BoxFaces FaceOf(int axis, int sign) => (axis, sign) switch
-        {
-            (0, > 0) => BoxFaces.PositiveX,
-            (0, _) => BoxFaces.NegativeX,
-            (1, > 0) => BoxFaces.PositiveY,
-            (1, _) => BoxFaces.NegativeY,
-            (2, > 0) => BoxFaces.PositiveZ,
-            _ => BoxFaces.NegativeZ,
-        };
     }
 }

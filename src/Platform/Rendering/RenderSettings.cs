@@ -36,4 +36,7 @@ public sealed class RenderSettings : SceneSystem
 
     /// <summary>How dark blob shadows are at their centre, 0…1.</summary>
     public float ShadowStrength { get; set; } = 0.6f;
+
+    /// <summary>How much the baked ambient occlusion of still scenery darkens the light it hides, 0…1 (0: off).</summary>
+    public float OcclusionStrength { get; set; } = 1f;
 }

@@ -271,8 +271,11 @@ public sealed class Scene
 
     internal void ObjectActivated(SceneObject target)
     {
-        foreach (Component component in target.Components)
+        // Indexed, not foreach: the list is an interface here, and objects are switched on and off all race.
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component component = components[i];
             if (component.IsSetUp) continue;
             if (openBuilds > 0) pendingSetup.Add(component);
             else SetUp(component);

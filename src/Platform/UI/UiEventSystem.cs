@@ -227,9 +227,11 @@ public sealed class UiEventSystem : SceneSystem
 
     private static bool HasPointerHandler(SceneObject o)
     {
-        foreach (Component c in o.Components)
+        // Indexed: the hit test asks this of every rect under the pointer each game frame.
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is Behaviour b && (b.Handlers & HandlerSet.Pointer) != 0 && b.IsActiveAndEnabled) return true;
+            if (components[i] is Behaviour b && (b.Handlers & HandlerSet.Pointer) != 0 && b.IsActiveAndEnabled) return true;
         }
         return false;
     }

@@ -120,7 +120,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void A_buy_or_select_pressed_while_the_carousel_moves_on_does_nothing()
+    public void While_the_carousel_moves_on_the_buttons_hide_and_a_buy_or_select_pressed_does_nothing()
     {
         SavedProgress store = SavedProgress.InMemory();
         store.SetInt(SavedKeys.Gold, 1000);
@@ -134,9 +134,14 @@ public class ShopTests
         menu.scrollscript!.Next();
         menu.buycontrol();
         Assert.Equal((1000, 0), (store.GetInt(SavedKeys.Gold, -1), store.GetInt(SavedKeys.SkinOwned(1), 0)));
+        // Nor is the leaving skin's button shown under the one coming in.
+        game.Host.RunFrame();
+        Assert.False(menu.buybutton!.ActiveInHierarchy);
 
         game.Browse(2);
+        game.Host.RunFrame();
         Assert.Equal("select", game.Shown(menu));
+        Assert.True(menu.selectbutton!.ActiveInHierarchy);
         menu.scrollscript!.Next();
         menu.selectcontrol();
         Assert.Equal(0, store.GetInt(SavedKeys.SelectedSkin, 0));

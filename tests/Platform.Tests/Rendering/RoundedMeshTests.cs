@@ -18,7 +18,7 @@ public class RoundedMeshTests
         "cube" => Meshes.RoundedBox(new Vector3(1f), Vector2.One, 0.15f),
         "door leaf" => Meshes.RoundedBox(new Vector3(1.1f, 2.7f, 0.24f), Vector2.One, 0.06f, segments: 3),
         "floor slab, flush at both ends" => Meshes.RoundedBox(new Vector3(14f, 1f, 20f), new Vector2(2f, 3f), 0.15f, BoxFaces.PositiveZ | BoxFaces.NegativeZ),
-        "post, flush below" => Meshes.RoundedBox(new Vector3(0.2f, 3.8f, 0.5f), Vector2.One, 0.05f, BoxFaces.NegativeY | BoxFaces.PositiveX),
+        "post, flush below" => Meshes.RoundedBox(new Vector3(0.2f, 3.8f, 0.5f), Vector2.One, 0.05f, BoxFaces.NegativeY | BoxFaces.PositiveX, segments: 1),
         "radius past half the thinnest side" => Meshes.RoundedBox(new Vector3(2f, 0.3f, 1f), Vector2.One, 0.5f, BoxFaces.NegativeX),
         "cylinder" => Meshes.RoundedCylinder(0.6f, 1.6f, 0.12f, 24),
         "flat disc" => Meshes.RoundedCylinder(7.2f, 0.6f, 0.12f, 40),

@@ -21,7 +21,10 @@ public static partial class CourseBuilder
                 SceneObject created = AddBlock(scene, o, part, content, stretch: piece.Scale);
                 created.LocalPosition = part.Centre;
                 created.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, part.YawDegrees * (MathF.PI / 180f));
-                created.GetComponent<Platform.Rendering.MeshRenderer>()!.CastsShadow = true;
+                Platform.Rendering.MeshRenderer renderer = created.GetComponent<Platform.Rendering.MeshRenderer>()!;
+                renderer.CastsShadow = true;
+                // Movers pause and go on: merged while paused, each start rebuilt the still batch around them.
+                renderer.MergesWhenStill = false;
             }
             piece.Attach(o, content);
         }

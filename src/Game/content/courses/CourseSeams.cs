@@ -39,7 +39,7 @@ public static class CourseSeams
             {
                 foreach (int sign in (ReadOnlySpan<int>)[-1, 1])
                 {
-                    if (Covered(min, max, axis, sign, solids, i) >= CoveredShare) met[i] |= Face(axis, sign);
+                    if (Covered(min, max, axis, sign, solids, i) >= CoveredShare) met[i] |= BoxFace.Of(axis, sign);
                 }
             }
         }
@@ -66,14 +66,4 @@ public static class CourseSeams
     }
 
     private static float At(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
-
-    private static BoxFaces Face(int axis, int sign) => (axis, sign) switch
-    {
-        (0, > 0) => BoxFaces.PositiveX,
-        (0, _) => BoxFaces.NegativeX,
-        (1, > 0) => BoxFaces.PositiveY,
-        (1, _) => BoxFaces.NegativeY,
-        (2, > 0) => BoxFaces.PositiveZ,
-        _ => BoxFaces.NegativeZ,
-    };
 }

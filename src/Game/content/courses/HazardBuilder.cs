@@ -71,6 +71,8 @@ public static class HazardBuilder
         MeshRenderer renderer = created.AddComponent<MeshRenderer>();
         renderer.Mesh = Meshes.Sphere(fruit.Radius, 18, 12);
         renderer.Material = content.Paints.For(fruit.Paint);
+        // It hops and rests all race: merging it into a still batch and splitting it out again rebuilt the batch.
+        renderer.MergesWhenStill = false;
         created.AddComponent<SphereShape>().Radius = fruit.Radius;
         PhysicsBody body = created.AddComponent<PhysicsBody>();
         body.Mass = fruit.Mass;
@@ -89,6 +91,7 @@ public static class HazardBuilder
         MeshRenderer renderer = car.AddComponent<MeshRenderer>();
         renderer.Mesh = content.Pieces.Box(shuttle.CarSize);
         renderer.Material = content.Paints.For(shuttle.Car);
+        renderer.MergesWhenStill = false;
         BoxShape shape = car.AddComponent<BoxShape>();
         shape.Size = shuttle.CarSize;
         shape.Friction = 0f;

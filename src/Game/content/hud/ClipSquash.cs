@@ -1,5 +1,6 @@
 using System.Numerics;
 using WobbleRush.Platform.Animation;
+using WobbleRush.Platform.Rendering;
 using WobbleRush.Platform.Scenes;
 
 namespace WobbleRush.Game.Content;
@@ -12,7 +13,12 @@ public sealed class ClipSquash : Behaviour
 
     private Vector3 rest;
 
-    protected override void OnStart() => rest = Object.LocalScale;
+    protected override void OnStart()
+    {
+        rest = Object.LocalScale;
+        // Squashed each time its clip plays: merged into a still batch between plays, each play rebuilt the batch.
+        if (Object.GetComponent<MeshRenderer>() is { } renderer) renderer.MergesWhenStill = false;
+    }
 
     protected override void OnFrame()
     {

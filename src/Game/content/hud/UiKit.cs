@@ -18,6 +18,9 @@ public static class UiKit
     /// words of a panel stacked under it, read along with its own.
     /// </summary>
     public static readonly Colour PanelFill = Ink;
+
+    /// <summary>The layer under a dialog: the screen behind it stays in sight, dimmed.</summary>
+    public static readonly Colour Dim = new(10, 8, 30, 150);
     public static readonly Colour TextOutline = new(20, 16, 50, 220);
 
     public static SceneObject Canvas(Scene scene, string name, int sortOrder = 0)
@@ -65,6 +68,20 @@ public static class UiKit
         label.Colour = colour;
         label.Outline = TextOutline;
         return label;
+    }
+
+    /// <summary>
+    /// A dialog: a dim layer over the whole window, which takes every click so nothing underneath is pressed
+    /// while it is up, and in its middle a box of <paramref name="size"/> on the panel fill for its contents.
+    /// </summary>
+    public static (SceneObject Screen, SceneObject Box) Dialog(SceneObject parent, string name, Vector2 size, Sprite panel)
+    {
+        SceneObject screen = parent.Scene.CreateObject(name, parent);
+        screen.AddComponent<UiRect>().Stretch();
+        screen.AddComponent<UiImage>().Colour = Dim;
+        SceneObject box = Rect(screen, name + " box", new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        Backdrop(box, name + " back", panel, PanelFill);
+        return (screen, box);
     }
 
     /// <summary>A rounded button with a label; <paramref name="onClick"/> runs when it is clicked.</summary>

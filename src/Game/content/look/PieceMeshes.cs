@@ -18,6 +18,9 @@ public sealed class PieceMeshes
     /// <summary>Below this the rounding cannot be seen: thin painted patches and coins stay plain.</summary>
     public const float SmallestEdgeRadius = 0.02f;
 
+    /// <summary>Edges this round or less turn in two smooth steps, rounder ones in four: a door leaf's few centimetres show no facets, and the door rows stay light to draw.</summary>
+    public const float FineEdgeRadius = 0.1f;
+
     private readonly Dictionary<(Vector3 Size, Vector2 Tiles, BoxFaces Flush, Vector3 Stretch, BoxTexturing Texturing), Mesh> boxes = new();
     private readonly Dictionary<(float Radius, float Height, int Segments, Vector3 Stretch), Mesh> cylinders = new();
 
@@ -34,7 +37,7 @@ public sealed class PieceMeshes
         if (boxes.TryGetValue(key, out Mesh? found)) return found;
         Vector3 drawn = size * key.Stretch;
         float radius = EdgeRadius(MathF.Min(drawn.X, MathF.Min(drawn.Y, drawn.Z)));
-        Mesh mesh = radius < SmallestEdgeRadius ? Meshes.Box(size, key.Tiles) : Unstretched(Meshes.RoundedBox(drawn, key.Tiles, radius, flush, texturing: texturing), key.Stretch);
+        Mesh mesh = radius < SmallestEdgeRadius ? Meshes.Box(size, key.Tiles) : Unstretched(Meshes.RoundedBox(drawn, key.Tiles, radius, flush, StepsFor(radius), texturing), key.Stretch);
         boxes.Add(key, mesh);
         return mesh;
     }
@@ -49,10 +52,12 @@ public sealed class PieceMeshes
         float edge = EdgeRadius(MathF.Min(2f * drawnRadius, drawnHeight));
         Mesh mesh = edge < SmallestEdgeRadius
             ? Meshes.Cylinder(radius, height, segments)
-            : Unstretched(Meshes.RoundedCylinder(radius * s.X, drawnHeight, edge, segments), new Vector3(s.X, s.Y, s.X));
+            : Unstretched(Meshes.RoundedCylinder(radius * s.X, drawnHeight, edge, segments, StepsFor(edge)), new Vector3(s.X, s.Y, s.X));
         cylinders.Add(key, mesh);
         return mesh;
     }
+
+    private static int StepsFor(float edgeRadius) => edgeRadius <= FineEdgeRadius ? 1 : 2;
 
     private static Mesh Unstretched(Mesh mesh, Vector3 stretch)
     {

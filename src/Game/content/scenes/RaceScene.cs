@@ -41,7 +41,7 @@ public static class RaceScene
 
         CameraManager camera = CameraRig.Build(scene, course.Camera!);
         RaceHud hud = RaceHud.Build(scene, content);
-        PointerMarker.Build(scene, content);
+        PointerMarker.Build(scene);
         // Also holds the race at the frame rate its per-frame rules were tuned for.
         scene.CreateObject("fps display").AddComponent<FPSDisplay>();
         PauseMenu.Build(scene, content, inRace: true);

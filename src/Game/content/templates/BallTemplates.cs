@@ -38,6 +38,8 @@ public static class BallTemplates
         MeshRenderer renderer = root.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        // A ball comes to rest and is knocked on: merged into a still batch, each knock rebuilt the batch.
+        renderer.MergesWhenStill = false;
         SphereShape shape = root.AddComponent<SphereShape>();
         shape.Radius = radius;
         shape.Bounciness = Bounciness;

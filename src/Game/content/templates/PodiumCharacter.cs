@@ -6,7 +6,7 @@ namespace WobbleRush.Game.Content;
 
 /// <summary>
 /// The podium's characters: a bean on a falling body (so a dropped box takes it down) that gestures now
-/// and then. The podium player also dresses itself in the player's own skin; a bot the results cannot
+/// and then. The podium player also dresses itself in the player's own skin and wears the marker; a bot the results cannot
 /// dress (its skin was lost with it to a kill volume) stays in the plain stand-in look, never a racer's skin.
 /// </summary>
 public static class PodiumCharacter
@@ -27,6 +27,12 @@ public static class PodiumCharacter
         root.AddComponent<BeanAnimator>().animator = animator;
         root.AddComponent<PodiumCheer>().animator = animator;
         root.AddComponent<FallCleanup>();
-        if (player) root.AddComponent<PodiumPlayerSkin>().skins = content.Skins;
+        if (player)
+        {
+            root.AddComponent<PodiumPlayerSkin>().skins = content.Skins;
+            // The race's marker: among thirty beans on the podium the player still finds its own.
+            // Larger: the podium is seen from further than the race.
+            PointerMarker.Arrow(root, size: 1.8f);
+        }
     });
 }

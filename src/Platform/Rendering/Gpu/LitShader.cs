@@ -3,11 +3,12 @@ using Rl = Raylib_cs;
 
 namespace WobbleRush.Platform.Rendering.Gpu;
 
-/// <summary>Our surface shader: one directional light, hemispheric ambient, a highlight, a rim light, blob shadows from the shadow mask, baked shadows of still scenery, and linear fog.</summary>
+/// <summary>Our surface shader: one directional light, hemispheric ambient, a highlight, a rim light, blob shadows from the shadow mask, baked shadows and ambient occlusion of still scenery, and linear fog.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private const int MaskSlot = 1;
     private const int StillMaskSlot = 2;
+    private const int OcclusionSlot = 3;
 
     private const string VertexSource = """
         #version 330
@@ -57,6 +58,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform sampler2D stillMask;  // the baked shadows of still scenery, same channels
         uniform vec4 stillArea;       // min x, min z, 1 / width, 1 / depth
         uniform vec2 stillHeights;    // lowest height, height range
+        uniform sampler2D occlusionMask; // r: sky hidden by the still scenery around, g: height of the still surface there; b, a: the same for a lower surface beside it
+        uniform vec4 occlusionArea;   // min x, min z, 1 / width, 1 / depth
+        uniform vec3 occlusion;       // lowest height, height range, strength
         out vec4 finalColour;
         float shadowFrom(sampler2D mask, vec2 maskUv, float lowest, float range, vec3 n)
         {
@@ -65,6 +69,18 @@ internal sealed unsafe class LitShader : IDisposable
             float below = lowest + m.g * range - worldPosition.y;
             if (below <= -0.05) return 1.0;
             return 1.0 - shadowStrength * smoothstep(0.0, 0.7, m.r) * clamp(1.0 - below / 10.0, 0.0, 1.0) * clamp(n.y * 1.5, 0.0, 1.0);
+        }
+        float openness(vec3 n)
+        {
+            // A wall's face looks up the floor just in front of it, so its foot darkens with that floor and
+            // the darkening fades up the wall; so does a bean's body.
+            vec2 at = (worldPosition.xz + n.xz * 0.2 - occlusionArea.xy) * occlusionArea.zw;
+            if (at.x <= 0.0 || at.y <= 0.0 || at.x >= 1.0 || at.y >= 1.0) return 1.0;
+            vec4 m = texture(occlusionMask, at);
+            vec2 heights = occlusion.x + m.ga * occlusion.y;
+            bool upper = abs(worldPosition.y - heights.x) <= abs(worldPosition.y - heights.y);
+            float above = worldPosition.y - (upper ? heights.x : heights.y);
+            return 1.0 - occlusion.z * (upper ? m.r : m.b) * (1.0 - smoothstep(0.0, 0.9, above));
         }
         void main()
         {
@@ -81,7 +97,8 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 halfway = normalize(toEye - lightDirection);
             float highlight = pow(max(dot(n, halfway), 0.0), 48.0) * glossiness * step(0.0, diffuse);
             float edge = 1.0 - max(dot(n, toEye), 0.0);
-            vec3 lit = albedo.rgb * (ambient * mix(1.0, shade, 0.7) + lightColour * diffuse * shade) + lightColour * highlight * shade + emission
+            float open = openness(n);
+            vec3 lit = albedo.rgb * (ambient * mix(1.0, shade, 0.7) + lightColour * diffuse * shade) * open + lightColour * highlight * shade + emission
                 + rim.rgb * (rim.a * edge * edge * edge * (0.4 + 0.6 * sky));
             if (fog.z > 0.5)
             {
@@ -93,7 +110,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int mvp, matModel, matNormal, colDiffuse, texture0, shadowMask;
-    private readonly int uvTransform, lightDirection, lightColour, ambientColour, emission, viewPosition, fogColour, fog, glossiness, shadowStrength, shadowArea, shadowHeightRange, rim, stillMask, stillArea, stillHeights;
+    private readonly int uvTransform, lightDirection, lightColour, ambientColour, emission, viewPosition, fogColour, fog, glossiness, shadowStrength, shadowArea, shadowHeightRange, rim, stillMask, stillArea, stillHeights, occlusionMask, occlusionArea, occlusion;
     private Vector4 frameFog;
     private (Vector4 Uv, Vector3 Glow, float Gloss, bool Unlit)? lastSurface;
 
@@ -116,6 +133,9 @@ internal sealed unsafe class LitShader : IDisposable
         stillMask = Location("stillMask");
         stillArea = Location("stillArea");
         stillHeights = Location("stillHeights");
+        occlusionMask = Location("occlusionMask");
+        occlusionArea = Location("occlusionArea");
+        occlusion = Location("occlusion");
         mvp = Location("mvp");
         matModel = Location("matModel");
         matNormal = Location("matNormal");
@@ -128,8 +148,10 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool IsValid => Shader.Id > 0 && Shader.Id != Rl.Rlgl.GetShaderIdDefault();
 
-    public void SetFrame(Vector3 lightDir, Vector3 lightCol, Vector3 ambient, Vector3 eye, Vector3 fogCol, float fogStart, float fogEnd, bool fogOn, float shadow, Vector4 maskArea, float maskHeightRange, Vector4 rimLight, Vector4 stillMaskArea, Vector2 stillMaskHeights)
+    public void SetFrame(Vector3 lightDir, Vector3 lightCol, Vector3 ambient, Vector3 eye, Vector3 fogCol, float fogStart, float fogEnd, bool fogOn, float shadow, Vector4 maskArea, float maskHeightRange, Vector4 rimLight, Vector4 stillMaskArea, Vector2 stillMaskHeights, Vector4 occlusionMaskArea, Vector3 occlusionHeightsAndStrength)
     {
+        Rl.Raylib.SetShaderValue(Shader, occlusionArea, &occlusionMaskArea, Rl.ShaderUniformDataType.Vec4);
+        Set(occlusion, occlusionHeightsAndStrength);
         Rl.Raylib.SetShaderValue(Shader, stillArea, &stillMaskArea, Rl.ShaderUniformDataType.Vec4);
         Rl.Raylib.SetShaderValue(Shader, stillHeights, &stillMaskHeights, Rl.ShaderUniformDataType.Vec2);
         Rl.Raylib.SetShaderValue(Shader, rim, &rimLight, Rl.ShaderUniformDataType.Vec4);
@@ -161,17 +183,20 @@ internal sealed unsafe class LitShader : IDisposable
     /// Binds the shader and the shadow mask for a run of draws. Draws go straight to GL through rlgl, with
     /// no program switch between them: on software GL each switch costs more than the draw.
     /// </summary>
-    public void Begin(uint maskTexture, uint stillMaskTexture)
+    public void Begin(uint maskTexture, uint stillMaskTexture, uint occlusionTexture)
     {
         Rl.Rlgl.EnableShader(Shader.Id);
-        int slot0 = 0, slot1 = MaskSlot, slot2 = StillMaskSlot;
+        int slot0 = 0, slot1 = MaskSlot, slot2 = StillMaskSlot, slot3 = OcclusionSlot;
         Rl.Rlgl.SetUniform(texture0, &slot0, (int)Rl.ShaderUniformDataType.Int, 1);
         Rl.Rlgl.SetUniform(shadowMask, &slot1, (int)Rl.ShaderUniformDataType.Int, 1);
         Rl.Rlgl.SetUniform(stillMask, &slot2, (int)Rl.ShaderUniformDataType.Int, 1);
+        Rl.Rlgl.SetUniform(occlusionMask, &slot3, (int)Rl.ShaderUniformDataType.Int, 1);
         Rl.Rlgl.ActiveTextureSlot(MaskSlot);
         Rl.Rlgl.EnableTexture(maskTexture);
         Rl.Rlgl.ActiveTextureSlot(StillMaskSlot);
         Rl.Rlgl.EnableTexture(stillMaskTexture);
+        Rl.Rlgl.ActiveTextureSlot(OcclusionSlot);
+        Rl.Rlgl.EnableTexture(occlusionTexture);
         Rl.Rlgl.ActiveTextureSlot(0);
     }
 
@@ -191,6 +216,8 @@ internal sealed unsafe class LitShader : IDisposable
     public void End()
     {
         Rl.Rlgl.DisableVertexArray();
+        Rl.Rlgl.ActiveTextureSlot(OcclusionSlot);
+        Rl.Rlgl.DisableTexture();
         Rl.Rlgl.ActiveTextureSlot(StillMaskSlot);
         Rl.Rlgl.DisableTexture();
         Rl.Rlgl.ActiveTextureSlot(MaskSlot);

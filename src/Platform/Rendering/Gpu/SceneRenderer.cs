@@ -1,4 +1,5 @@
 using System.Numerics;
+using WobbleRush.Platform.Rendering.Occlusion;
 using WobbleRush.Platform.Scenes;
 using Rl = Raylib_cs;
 
@@ -26,10 +27,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly ShadowMask shadows = new();
     private readonly StillShadowMask stillShadows = new();
+    private readonly StillOcclusionMask occlusion = new();
     private readonly StaticBatches batches;
     private readonly Vector4[] casters = new Vector4[MaxCasters];
     private readonly (Vector3 Centre, Vector3 Extents)[] stillCasters = new (Vector3, Vector3)[MaxStillCasters];
     private int stillCount;
+    private OcclusionCaster[] occluders = new OcclusionCaster[256];
+    private int occluderCount;
     private Matrix4x4[] worlds = new Matrix4x4[256];
     private (Vector3 Centre, Vector3 Extents)[] boxes = new (Vector3, Vector3)[256];
     private (Mesh Mesh, Material Material)[] batchOrder = new (Mesh, Material)[128];
@@ -51,6 +55,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>How long the last bake of the still scenery's ambient occlusion took, off the frame (milliseconds).</summary>
+    public double OcclusionBakeMilliseconds => occlusion.LastBakeMilliseconds;
+
+    /// <summary>Bakes of the still scenery's ambient occlusion so far (one per change of the still pieces).</summary>
+    public int OcclusionBakes => occlusion.Bakes;
 
     /// <summary>
     /// Draws the scene as it stood <paramref name="blend"/> of the way from the game frame before
@@ -77,6 +87,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (scene != lastScene)
         {
             batches.Clear();
+            occlusion.Reset();
             lastScene = scene;
         }
         RenderSettings settings = scene.RenderSettings();
@@ -89,6 +100,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DirectionalLight? sunLight = world.Light;
         Vector3 towardGround = sunLight != null ? Vector3.Normalize(sunLight.Object.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
         stillShadows.Update(stillCasters.AsSpan(0, stillCount), towardGround);
+        occlusion.Update(occluders.AsSpan(0, occluderCount));
         if (camera != null) shadows.Draw(camera.DrawnPosition, camera.DrawnForward, casters.AsSpan(0, casterCount));
 
         Rl.Raylib.ClearBackground(GpuConvert.Color(settings.SkyHorizon));
@@ -115,9 +127,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 lightColour = light != null ? GpuConvert.Unit(light.Colour, light.Intensity) : new Vector3(0.9f);
         shader.SetFrame(lightDirection, lightColour, GpuConvert.Unit(settings.AmbientColour, settings.AmbientIntensity), eye,
             GpuConvert.Unit(settings.FogColour), settings.FogStart, settings.FogEnd, settings.FogEnabled, settings.ShadowStrength, shadows.Area, shadows.Range,
-            new Vector4(GpuConvert.Unit(settings.SkyHorizon), settings.RimStrength), stillShadows.Area, stillShadows.Heights);
+            new Vector4(GpuConvert.Unit(settings.SkyHorizon), settings.RimStrength), stillShadows.Area, stillShadows.Heights,
+            occlusion.Area, new Vector3(occlusion.Heights, settings.OcclusionStrength));
 
-        shader.Begin(shadows.Texture.Id, stillShadows.Texture.Id);
+        shader.Begin(shadows.Texture.Id, stillShadows.Texture.Id, occlusion.Texture.Id);
         // Solid surfaces near to far, so the depth test spares the shading of what is hidden behind them:
         // first the pieces that move (characters and movers, mostly near the lens), then the batches.
         DrawRenderers(renderers, camera, frame, seeThrough: false);
@@ -130,7 +143,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetMatrixProjection(GpuConvert.ToRaylib(projection));
         Rl.Rlgl.SetMatrixModelView(GpuConvert.ToRaylib(view));
-        shader.Begin(shadows.Texture.Id, stillShadows.Texture.Id);
+        shader.Begin(shadows.Texture.Id, stillShadows.Texture.Id, occlusion.Texture.Id);
         // See-through surfaces over the solid ones, testing depth without writing it.
         Rl.Rlgl.DisableDepthMask();
         DrawRenderers(renderers, camera, frame, seeThrough: true);
@@ -174,6 +187,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         meshes.Dispose();
         shadows.Dispose();
         stillShadows.Dispose();
+        occlusion.Dispose();
         shader.Dispose();
     }
 
@@ -265,7 +279,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>World matrices, boxes, still counts and line-of-sight state of every renderer, and the blob casters among them.</summary>
+    /// <summary>World matrices, boxes, still counts and line-of-sight state of every renderer, the blob casters among them, and the still scenery.</summary>
     private int PrepareRenderers(List<MeshRenderer> renderers, Camera? camera)
     {
         bool focused = camera?.Focus is { IsAlive: true, ActiveInHierarchy: true };
@@ -277,9 +291,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             worlds = new Matrix4x4[renderers.Count * 2];
             boxes = new (Vector3, Vector3)[renderers.Count * 2];
+            occluders = new OcclusionCaster[renderers.Count * 2];
+            occlusion.Reserve(occluders.Length);
         }
         int count = 0;
         stillCount = 0;
+        occluderCount = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -287,9 +304,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Matrix4x4 m = r.Pose.Drawn(r.Object.LocalToWorld, lastGameFrame, blend);
             worlds[i] = m;
             boxes[i] = r.WorldBounds(m);
+            if (m != r.LastWorld && r.StillFrames >= StillAfterFrames) r.MovedAfterSettling = true;
             r.StillFrames = m == r.LastWorld ? Math.Min(r.StillFrames + 1, int.MaxValue - 1) : 0;
             r.LastWorld = m;
             r.InTheWay = focused && r.FadesWhenInTheWay && (Blocks(r, m, boxes[i], from, to, radius) || Overhead(boxes[i], from, to, overhead));
+            if (r.MergesWhenStill && !r.MovedAfterSettling && r.StillFrames >= StillAfterFrames && r.DrawnMaterial!.BaseColour.A == 255) AddOccluder(r.Mesh!, m);
             if (!r.CastsShadow) continue;
             if (!r.ShadowWhenStill && r.StillFrames >= StillAfterFrames)
             {
@@ -303,6 +322,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             casters[count++] = new Vector4(c.X, c.Y - e.Y, c.Z, Math.Max(0.25f, Math.Max(e.X, e.Z) * 1.2f));
         }
         return count;
+    }
+
+    private void AddOccluder(Mesh mesh, Matrix4x4 world)
+    {
+        if (OcclusionCaster.From(mesh, mesh.Footprint, world) is not { } caster) return;
+        occluders[occluderCount++] = caster;
     }
 
     /// <summary>The line of sight passes through the piece's own (turned, scaled) box, widened by the radius.</summary>

@@ -5,26 +5,31 @@ namespace WobbleRush.Platform.Rendering.Gpu;
 
 /// <summary>
 /// Soft blob shadows for any number of casters: a top-down texture over the ground in front of the
-/// camera, one soft disc per caster (red: darkness, green: height of the caster's bottom, blended by
-/// maximum). The surface shader darkens what lies below a caster within its disc.
+/// camera, one soft disc per caster (red: darkness, green: height of the caster's bottom, combined by
+/// maximum). The surface shader darkens what lies below a caster within its disc. The discs are drawn
+/// on the CPU and the changed rows uploaded: drawing them on the GPU took a render pass of its own,
+/// which a software driver finishes on all its threads before the frame can go on.
 /// </summary>
-internal sealed class ShadowMask : IDisposable
+internal sealed unsafe class ShadowMask : IDisposable
 {
     private const int Resolution = 1024;
     private const float Size = 128f;
     private const float HeightRange = 96f;
-    private const int Segments = 20;
 
-    private readonly Rl.RenderTexture2D target;
+    private readonly BlobDiscs discs = new(Resolution);
     private Vector2 min;
     private float baseHeight;
 
     public ShadowMask()
     {
-        target = MaskDrawing.Create(Resolution, Resolution);
+        uint id;
+        fixed (byte* data = discs.Texels) id = Rl.Rlgl.LoadTexture(data, Resolution, Resolution, Rl.PixelFormat.UncompressedR8G8B8A8, 1);
+        Texture = new Rl.Texture2D { Id = id, Width = Resolution, Height = Resolution, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+        Rl.Raylib.SetTextureFilter(Texture, Rl.TextureFilter.Bilinear);
+        Rl.Raylib.SetTextureWrap(Texture, Rl.TextureWrap.Clamp);
     }
 
-    public Rl.Texture2D Texture => target.Texture;
+    public Rl.Texture2D Texture { get; }
 
     /// <summary>min x, min z, 1 / size, lowest height: what the shader needs to read the mask.</summary>
     public Vector4 Area => new(min.X, min.Y, 1f / Size, baseHeight);
@@ -43,7 +48,7 @@ internal sealed class ShadowMask : IDisposable
         min = centre - new Vector2(Size / 2f);
         baseHeight = cameraPosition.Y - HeightRange / 2f;
 
-        MaskDrawing.Begin(target);
+        discs.Begin();
         foreach (Vector4 c in casters)
         {
             float u = (c.X - min.X) / Size, v = (c.Z - min.Y) / Size;
@@ -51,23 +56,15 @@ internal sealed class ShadowMask : IDisposable
             if (u + r < 0 || u - r > 1 || v + r < 0 || v - r > 1) continue;
             // Round the height up, so the decoded height is never below the caster and the ground under it stays in shadow.
             byte height = (byte)Math.Clamp(MathF.Ceiling((c.Y - baseHeight) / HeightRange * 255f), 0f, 255f);
-            Disc(u * Resolution, (1f - v) * Resolution, r * Resolution, height);
+            discs.Disc(u * Resolution, v * Resolution, r * Resolution, height);
         }
-        MaskDrawing.End();
-    }
-
-    public void Dispose() => Rl.Raylib.UnloadRenderTexture(target);
-
-    private static void Disc(float x, float y, float radius, byte height)
-    {
-        for (int i = 0; i < Segments; i++)
+        (int first, int end) = discs.ChangedRows;
+        if (end <= first) return;
+        fixed (byte* data = discs.Texels)
         {
-            float a0 = i * MathF.Tau / Segments, a1 = (i + 1) * MathF.Tau / Segments;
-            Rl.Rlgl.Color4ub(255, height, 0, 255);
-            Rl.Rlgl.Vertex2f(x, y);
-            Rl.Rlgl.Color4ub(0, height, 0, 0);
-            Rl.Rlgl.Vertex2f(x + MathF.Cos(a1) * radius, y + MathF.Sin(a1) * radius);
-            Rl.Rlgl.Vertex2f(x + MathF.Cos(a0) * radius, y + MathF.Sin(a0) * radius);
+            Rl.Rlgl.UpdateTexture(Texture.Id, 0, first, Resolution, end - first, Rl.PixelFormat.UncompressedR8G8B8A8, data + first * Resolution * BlobDiscs.TexelBytes);
         }
     }
+
+    public void Dispose() => Rl.Rlgl.UnloadTexture(Texture.Id);
 }
