@@ -11,7 +11,7 @@ namespace WobbleRush.Bench;
 /// sync off, one game frame per drawn frame), from the level's load to a few frames into the results scene.
 /// Reports the drawn frame time, garbage per frame and collections from 5 s in to the last racing frame,
 /// and the slowest of the frame that switches to the results scene and the five after it. The game's code
-/// is compiled first, as it is while a player is in the menu.
+/// is compiled and its scenes rehearsed first, as they are while a player is in the menu.
 /// </summary>
 internal sealed class RaceWindowBench : IBenchSuite
 {
@@ -37,7 +37,7 @@ internal sealed class RaceWindowBench : IBenchSuite
             GameTemplates templates = GameScenes.Register(host.Engine, new GameContent());
             host.Engine.Scenes.Register("bench lobby", -1, scene => BackgroundMusic.Ensure(scene, templates.BackgroundMusic));
             // A player reaches a race through the menu and the lobby, in which the game's code is compiled.
-            CodeWarmer.Start(typeof(GameScenes).Assembly).Wait();
+            Task.WhenAll(CodeWarmer.Start(typeof(GameScenes).Assembly), SceneRehearsal.Start()).Wait();
             host.Engine.Scenes.LoadNow("bench lobby");
             host.Engine.Scenes.LoadNow(level);
             double start = host.Engine.Clock.Time;

@@ -13,8 +13,9 @@ namespace WobbleRush.Bench;
 /// the race to the results (the player given up on a second after the start, so the run stays short), the
 /// roulette into the next race, and, given up on again, the loser's button back to the menu. For each, the slowest of the frame that switches and the five after it
 /// (`switch.NAME.frame_ms_max`; for the start, the slowest frame from the countdown's end to a second
-/// after it), and the slowest of them all (`switch.frame_ms_max`). The game's code is compiled in the
-/// background from the menu's first frame on, as in the game; `switch.code_warm_ms` says how long that took.
+/// after it), and the slowest of them all (`switch.frame_ms_max`). The game's code is compiled and its
+/// scenes rehearsed in the background from the menu's first frame on, as in the game; `switch.code_warm_ms`
+/// says how long that took.
 /// </summary>
 internal sealed class SwitchesBench : IBenchSuite
 {
@@ -44,7 +45,7 @@ internal sealed class SwitchesBench : IBenchSuite
             // As the game does.
             host.RunFrame();
             long warmStart = Stopwatch.GetTimestamp();
-            Task warming = CodeWarmer.Start(typeof(GameScenes).Assembly);
+            Task warming = Task.WhenAll(CodeWarmer.Start(typeof(GameScenes).Assembly), SceneRehearsal.Start());
             warming.ContinueWith(_ => warmMs = BenchReport.Milliseconds(warmStart, Stopwatch.GetTimestamp()), TaskScheduler.Default);
             Seconds(2);
 

@@ -75,6 +75,7 @@ internal static class Program
             // Once the menu is on screen, the rest of the game compiles while the player looks at it.
             host.RunFrame();
             CodeWarmer.Start(typeof(Program).Assembly);
+            SceneRehearsal.Start();
         });
         // As for the progress: a settings write that failed gets one more try, and what the settings file
         // had to say (moved aside as damaged) is said even when no window opened to take it.
