@@ -82,6 +82,8 @@ internal sealed class RenderBench : IBenchSuite
             report.Figure("render.frame_ms_p50", p50);
             report.Figure("render.frame_ms_p99", BenchReport.Percentile(samples, 0.99));
             report.Figure("render.draw_calls", host.DrawCalls);
+            report.Figure("render.max_anisotropy", host.Anisotropy.Max);
+            report.Figure("render.anisotropy", host.Anisotropy.Used);
             report.Figure("render.occlusion_bake_ms", host.OcclusionBakes.Milliseconds);
             report.Figure("render.occlusion_bakes", host.OcclusionBakes.Count);
             report.Figure("render.open_ms", openMs);

@@ -79,6 +79,9 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int DrawCalls => sceneRenderer.DrawCalls;
 
+    /// <summary>The driver's most anisotropic texture filtering, and the level smooth textures get.</summary>
+    public (float Max, int Used) Anisotropy => (textures.MaxAnisotropy, textures.Anisotropy);
+
     /// <summary>How long the last bake of the still scenery's ambient occlusion took on its worker, and how many bakes ran.</summary>
     public (double Milliseconds, int Count) OcclusionBakes => (sceneRenderer.OcclusionBakeMilliseconds, sceneRenderer.OcclusionBakes);
 

@@ -10,39 +10,24 @@ namespace WobbleRush.Platform.Physics;
 internal sealed class NativeBox(CollisionShape owner, Vector3 size) : Jitter2.Collision.Shapes.BoxShape(size.X, size.Y, size.Z), INativeShape
 {
     public CollisionShape Owner => owner;
-    public RigidBodyShape Primitive => this;
-    public Vector3 Offset => Vector3.Zero;
-    public Quaternion Turn => Quaternion.Identity;
 }
 
 internal sealed class NativeSphere(CollisionShape owner, float radius) : Jitter2.Collision.Shapes.SphereShape(radius), INativeShape
 {
     public CollisionShape Owner => owner;
-    public RigidBodyShape Primitive => this;
-    public Vector3 Offset => Vector3.Zero;
-    public Quaternion Turn => Quaternion.Identity;
 }
 
 internal sealed class NativeCapsule(CollisionShape owner, float radius, float length) : Jitter2.Collision.Shapes.CapsuleShape(radius, length), INativeShape
 {
     public CollisionShape Owner => owner;
-    public RigidBodyShape Primitive => this;
-    public Vector3 Offset => Vector3.Zero;
-    public Quaternion Turn => Quaternion.Identity;
 }
 
 internal sealed class NativeCylinder(CollisionShape owner, float height, float radius) : Jitter2.Collision.Shapes.CylinderShape(height, radius), INativeShape
 {
     public CollisionShape Owner => owner;
-    public RigidBodyShape Primitive => this;
-    public Vector3 Offset => Vector3.Zero;
-    public Quaternion Turn => Quaternion.Identity;
 }
 
 internal sealed class NativeHull(CollisionShape owner, ReadOnlySpan<JVector> points) : PointCloudShape(points), INativeShape
 {
     public CollisionShape Owner => owner;
-    public RigidBodyShape Primitive => this;
-    public Vector3 Offset => Vector3.Zero;
-    public Quaternion Turn => Quaternion.Identity;
 }

@@ -8,20 +8,19 @@ namespace WobbleRush.Game.Content;
 /// </summary>
 public static class PatternPainter
 {
-    public const int DefaultSize = 128;
+    public const int DefaultSize = 256;
 
     /// <summary>Row-major RGBA bytes, <paramref name="size"/> × <paramref name="size"/>, tiling seamlessly.</summary>
     public static byte[] Paint(Paint paint, int size = DefaultSize)
     {
         var pixels = new byte[size * size * 4];
         float edge = 1.5f / size;
-        for (int y = 0; y < size; y++)
+        // Rows are independent and a course paints dozens of patterns while it loads: share them out.
+        Parallel.For(0, size, y =>
         {
             for (int x = 0; x < size; x++)
             {
-                float u = (x + 0.5f) / size;
-                float v = (y + 0.5f) / size;
-                float cover = Math.Clamp(Coverage(paint.Pattern, u, v, edge), 0f, 1f);
+                float cover = Math.Clamp(Coverage(paint.Pattern, (x + 0.5f) / size, (y + 0.5f) / size, edge), 0f, 1f);
                 Colour c = Mix(paint.Base, paint.Accent, cover);
                 int i = (y * size + x) * 4;
                 pixels[i] = c.R;
@@ -29,19 +28,16 @@ public static class PatternPainter
                 pixels[i + 2] = c.B;
                 pixels[i + 3] = c.A;
             }
-        }
+        });
         return pixels;
     }
 
     /// <summary>The pattern as a repeating texture.</summary>
     public static Texture Texture(Paint paint, string name, int size = DefaultSize)
     {
-        float edge = 1.5f / size;
-        return new Texture(size, size, name).Fill((x, y) =>
-        {
-            float cover = Math.Clamp(Coverage(paint.Pattern, (x + 0.5f) / size, (y + 0.5f) / size, edge), 0f, 1f);
-            return Mix(paint.Base, paint.Accent, cover);
-        });
+        var texture = new Texture(size, size, name);
+        texture.SetPixels(Paint(paint, size));
+        return texture;
     }
 
     public static Colour Mix(Colour a, Colour b, float t) => new(
