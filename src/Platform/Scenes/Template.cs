@@ -22,7 +22,9 @@ public sealed class Template
     /// run again). For templates copied all race long (puffs, balls), where each fresh copy was garbage. The
     /// builder must not depend on where a copy is placed (a kept copy is not built again); one that moves its
     /// root, and a copy whose tree changed after building (an object or component added, removed or moved
-    /// out), are not kept.
+    /// out), are not kept. Fields are restored as a shallow copy and read-only fields not at all, so a component
+    /// on such a template must rebuild any list or other object it fills during play when it is set up again
+    /// (as collision shapes rebuild their engine shapes).
     /// </summary>
     public bool Reusable { get; init; }
 
