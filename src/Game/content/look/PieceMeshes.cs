@@ -6,7 +6,7 @@ namespace WobbleRush.Game.Content;
 /// <summary>
 /// The drawn shapes of course and podium pieces: boxes and cylinders with softly rounded edges, made once per
 /// size and shared, so repeated pieces (doors, posts, rails, podium boxes) and a course loaded again cost no new
-/// meshes. The rounding lies inside the piece, so its collider of the same size stays the spec's.
+/// meshes. The rounding lies inside the piece, so its collider of the same size stays as it was.
 /// </summary>
 public sealed class PieceMeshes
 {
