@@ -67,14 +67,7 @@ internal sealed class DrawCostBench : IBenchSuite
                 var samples = new List<double>(perBlock);
                 self.Refresh();
                 TimeSpan cpuStart = self.TotalProcessorTime;
-                long last = Stopwatch.GetTimestamp();
-                for (int i = 0; i < perBlock; i++)
-                {
-                    host.RunFrame();
-                    long now = Stopwatch.GetTimestamp();
-                    samples.Add(BenchReport.Milliseconds(last, now));
-                    last = now;
-                }
+                DrawnFrames.Time(host, perBlock, samples);
                 self.Refresh();
                 wall.Add(BenchReport.Percentile(samples, 0.5));
                 cpu.Add((self.TotalProcessorTime - cpuStart).TotalMilliseconds / perBlock);

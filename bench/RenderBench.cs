@@ -65,14 +65,7 @@ internal sealed class RenderBench : IBenchSuite
             var samples = new List<double>(frames);
             int collections = GC.CollectionCount(0);
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-            long last = Stopwatch.GetTimestamp();
-            for (int i = 0; i < frames; i++)
-            {
-                host.RunFrame();
-                long now = Stopwatch.GetTimestamp();
-                samples.Add(BenchReport.Milliseconds(last, now));
-                last = now;
-            }
+            DrawnFrames.Time(host, frames, samples);
             long allocatedPerFrame = (GC.GetAllocatedBytesForCurrentThread() - allocated) / frames;
             collections = GC.CollectionCount(0) - collections;
             if (screenshot != null) host.SaveScreenshot(screenshot);
