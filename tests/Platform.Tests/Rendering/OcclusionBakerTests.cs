@@ -65,4 +65,22 @@ public class OcclusionBakerTests
         Assert.NotNull(Finished(baker));
         Assert.Equal(3, baker.Bakes);
     }
+
+    [Fact]
+    public void Offers_that_start_no_bake_allocate_nothing()
+    {
+        var baker = new OcclusionBaker { LeastInterval = 60_000 };
+        baker.Offer(Course);
+        Assert.NotNull(Finished(baker));
+        baker.Offer(Course);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Every drawn frame offers: the same pieces, and a change that waits for the least interval.
+        for (int i = 0; i < 10; i++)
+        {
+            baker.Offer(Course);
+            baker.Offer(Course.AsSpan(0, 1));
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, baker.Bakes);
+    }
 }

@@ -18,7 +18,7 @@ internal sealed class OcclusionBaker
 
     public OcclusionBaker()
     {
-        bakeInput = () => bake.Bake(input.AsSpan(0, inputCount));
+        bakeInput = BakeInput;
     }
 
     /// <summary>Time the last finished bake took on its worker (milliseconds).</summary>
@@ -50,10 +50,17 @@ internal sealed class OcclusionBaker
         inputCount = still.Length;
         baked = wanted;
         Bakes++;
+        lastStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        running = Task.Run(bakeInput);
+    }
+
+    // Timed on the worker: a start time captured by a lambda here would make Offer allocate its closure on
+    // every frame, bake or not.
+    private void BakeInput()
+    {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        lastStart = started;
-        running = Task.Run(bakeInput).ContinueWith(
-            _ => LastBakeMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds, TaskScheduler.Default);
+        bake.Bake(input.AsSpan(0, inputCount));
+        LastBakeMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     /// <summary>The bake that finished since the last call, once; its buffers stay valid until the next <see cref="Offer"/>.</summary>
