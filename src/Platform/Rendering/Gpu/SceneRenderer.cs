@@ -40,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float[] batchDistances = new float[128];
     private Scene? lastScene;
     private float drawDistance;
+    private float pixelsPerMetre;
     private Vector3 eye;
     private Matrix4x4 viewProjection;
     private long lastGameFrame;
@@ -114,6 +115,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Past the end of the fog everything is fog colour: nothing there needs drawing.
         drawDistance = settings.FogEnabled ? Math.Min(camera.Far, settings.FogEnd) : camera.Far;
         eye = camera.DrawnPosition;
+        pixelsPerMetre = DetailLevels.PixelsPerMetre(camera.FieldOfView, height);
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix(aspect);
         viewProjection = view * projection;
@@ -180,7 +182,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             MeshRenderer r = renderers[i];
             if (!Drawable(r)) continue;
-            meshes.Get(r.Mesh!, frame);
+            for (Mesh? m = r.Mesh; m != null; m = m.Simpler) meshes.Get(m, frame);
             textures.Get(r.DrawnMaterial!.Texture, frame);
         }
     }
@@ -201,7 +203,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             MeshRenderer r = renderers[i];
             if (!Drawable(r) || (r.InTheWay || r.DrawnMaterial!.BaseColour.A < 255) != seeThrough || batches.Contains(r)) continue;
-            if (InView(r, camera, i)) DrawOne(r.Mesh!, r.DrawnMaterial!, worlds[i], frame, r.InTheWay ? camera.InTheWayOpacity : 1f);
+            if (InView(r, camera, i) && Detail(r.Mesh!, i, frame) is { } mesh) DrawOne(mesh, r.DrawnMaterial!, worlds[i], frame, r.InTheWay ? camera.InTheWayOpacity : 1f);
         }
     }
 
@@ -235,6 +237,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return InView(camera, centre, extents);
     }
 
+    /// <summary>
+    /// The version of a renderer's mesh its size on screen calls for (null: too small to draw). The versions
+    /// not drawn stay uploaded, so a piece coming nearer never waits for an upload mid-frame.
+    /// </summary>
+    private Mesh? Detail(Mesh mesh, int index, long frame)
+    {
+        var (centre, extents) = boxes[index];
+        Mesh? drawn = DetailLevels.Choose(mesh, DetailLevels.PixelsAcross(centre, extents, eye, pixelsPerMetre));
+        for (Mesh? m = mesh; m != null; m = m.Simpler)
+        {
+            if (m != drawn) meshes.Keep(m, frame);
+        }
+        return drawn;
+    }
+
     private bool InView(Camera camera, Vector3 centre, Vector3 extents)
     {
         Vector3 nearest = Vector3.Clamp(eye, centre - extents, centre + extents);
@@ -263,16 +280,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (r.ShowThroughColour is not { } colour || !Drawable(r) || !InView(r, camera, i)) continue;
+            if (r.ShowThroughColour is not { } colour || !Drawable(r) || !InView(r, camera, i) || Detail(r.Mesh!, i, frame) is not { } mesh) continue;
             if (found++ == 0)
             {
                 Rl.Rlgl.DisableDepthTest();
                 Rl.Rlgl.DisableDepthMask();
             }
             shader.SetSurface(new Vector4(0, 0, 1, 1), Vector3.Zero, 0f, unlit: true);
-            shader.Draw(meshes.Get(r.Mesh!, frame), textures.Get(null, frame).Id, GpuConvert.Vector(colour), worlds[i], viewProjection);
+            shader.Draw(meshes.Get(mesh, frame), textures.Get(null, frame).Id, GpuConvert.Vector(colour), worlds[i], viewProjection);
             DrawCalls++;
-            Triangles += r.Mesh!.TriangleCount;
+            Triangles += mesh.TriangleCount;
         }
         if (found == 0) return;
         Rl.Rlgl.EnableDepthTest();
@@ -280,8 +297,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (r.ShowThroughColour == null || !Drawable(r) || r.DrawnMaterial!.BaseColour.A < 255 || !InView(r, camera, i)) continue;
-            DrawOne(r.Mesh!, r.DrawnMaterial!, worlds[i], frame);
+            if (r.ShowThroughColour == null || !Drawable(r) || r.DrawnMaterial!.BaseColour.A < 255 || !InView(r, camera, i) || Detail(r.Mesh!, i, frame) is not { } mesh) continue;
+            DrawOne(mesh, r.DrawnMaterial!, worlds[i], frame);
         }
     }
 
