@@ -212,7 +212,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int count = 0;
         foreach (StaticBatches.Batch batch in batches.All)
         {
-            foreach (var part in batch.Parts)
+            foreach (StaticBatches.Part part in batch.Parts)
             {
                 if (!InView(camera, part.Centre, part.Extents)) continue;
                 if (count == batchOrder.Length)
@@ -221,8 +221,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Array.Resize(ref batchDistances, count * 2);
                 }
                 Vector3 nearest = Vector3.Clamp(eye, part.Centre - part.Extents, part.Centre + part.Extents);
-                batchDistances[count] = Vector3.DistanceSquared(nearest, eye);
-                batchOrder[count++] = (part.Mesh, batch.Material);
+                float distance = Vector3.DistanceSquared(nearest, eye);
+                float farFrom = StaticBatches.FarScale * pixelsPerMetre;
+                bool far = part.Far != null && distance >= farFrom * farFrom;
+                if (part.Far != null) meshes.Keep(far ? part.Mesh : part.Far, frame);
+                batchDistances[count] = distance;
+                batchOrder[count++] = (far ? part.Far! : part.Mesh, batch.Material);
             }
         }
         Array.Sort(batchDistances, batchOrder, 0, count);
