@@ -12,7 +12,9 @@ namespace WobbleRush.Bench;
 /// seconds at 1280×720, then holds the game still and draws that same frame again and again. Reports the
 /// median wall time of a drawn frame and the CPU time the whole process spent per frame (the software
 /// rasteriser's threads included): on a shared machine the wall time follows the load, the CPU time
-/// much less, so it is the figure to compare two builds by.
+/// much less, so it is the figure to compare two builds by. The main thread's own CPU time is reported
+/// apart: a software rasteriser works through the frame on its threads only after the main thread has
+/// issued (and binned) it, so that part of the frame is not shared out.
 /// </summary>
 internal sealed class DrawCostBench : IBenchSuite
 {
@@ -60,6 +62,7 @@ internal sealed class DrawCostBench : IBenchSuite
             for (int i = 0; i < 20; i++) host.RunFrame();
             var wall = new List<double>(Blocks);
             var cpu = new List<double>(Blocks);
+            var mainCpu = new List<double>(Blocks);
             int perBlock = Math.Max(1, frames / Blocks);
             using Process self = Process.GetCurrentProcess();
             for (int block = 0; block < Blocks; block++)
@@ -67,15 +70,19 @@ internal sealed class DrawCostBench : IBenchSuite
                 var samples = new List<double>(perBlock);
                 self.Refresh();
                 TimeSpan cpuStart = self.TotalProcessorTime;
+                double mainStart = ThreadCpu.Milliseconds();
                 DrawnFrames.Time(host, perBlock, samples);
                 self.Refresh();
                 wall.Add(BenchReport.Percentile(samples, 0.5));
                 cpu.Add((self.TotalProcessorTime - cpuStart).TotalMilliseconds / perBlock);
+                mainCpu.Add((ThreadCpu.Milliseconds() - mainStart) / perBlock);
             }
             report.Figure("drawcost.level", level);
             report.Figure("drawcost.frame_ms_p50", BenchReport.Percentile(wall, 0.5));
             report.Figure("drawcost.cpu_ms_per_frame", BenchReport.Percentile(cpu, 0.5));
+            if (ThreadCpu.Available) report.Figure("drawcost.main_thread_cpu_ms_per_frame", BenchReport.Percentile(mainCpu, 0.5));
             report.Figure("drawcost.draw_calls", host.DrawCalls);
+            report.Figure("drawcost.triangles", host.TrianglesDrawn);
             report.Figure("drawcost.errors", host.Engine.ErrorLog.Count);
         }
         return 0;

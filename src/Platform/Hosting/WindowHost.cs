@@ -79,6 +79,9 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int DrawCalls => sceneRenderer.DrawCalls;
 
+    /// <summary>Triangles the scene renderer sent in the last drawn frame.</summary>
+    public int TrianglesDrawn => sceneRenderer.Triangles;
+
     /// <summary>The driver's most anisotropic texture filtering, and the level smooth textures get.</summary>
     public (float Max, int Used) Anisotropy => (textures.MaxAnisotropy, textures.Anisotropy);
 

@@ -56,6 +56,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles sent to the GPU in the last frame.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>How long the last bake of the still scenery's ambient occlusion took, off the frame (milliseconds).</summary>
     public double OcclusionBakeMilliseconds => occlusion.LastBakeMilliseconds;
 
@@ -94,6 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RenderWorld world = scene.GetSystem<RenderWorld>();
         Camera? camera = world.MainCamera;
         DrawCalls = 0;
+        Triangles = 0;
         List<MeshRenderer> renderers = world.Renderers;
         int casterCount = PrepareRenderers(renderers, camera);
         batches.Update(renderers, boxes, Batchable, frame);
@@ -245,6 +249,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         colour.W *= opacity;
         shader.Draw(meshes.Get(mesh, frame), textures.Get(look.Texture, frame).Id, colour, world, viewProjection);
         DrawCalls++;
+        Triangles += mesh.TriangleCount;
     }
 
     /// <summary>
@@ -267,6 +272,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             shader.SetSurface(new Vector4(0, 0, 1, 1), Vector3.Zero, 0f, unlit: true);
             shader.Draw(meshes.Get(r.Mesh!, frame), textures.Get(null, frame).Id, GpuConvert.Vector(colour), worlds[i], viewProjection);
             DrawCalls++;
+            Triangles += r.Mesh!.TriangleCount;
         }
         if (found == 0) return;
         Rl.Rlgl.EnableDepthTest();
