@@ -135,10 +135,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             new Vector4(GpuConvert.Unit(settings.SkyHorizon), settings.RimStrength), occlusion.Area, new Vector3(occlusion.Heights, settings.OcclusionStrength));
 
         shader.Begin(shadows.Texture.Id, occlusion.Texture.Id);
-        // Solid surfaces near to far, so the depth test spares the shading of what is hidden behind them:
-        // first the pieces that move (characters and movers, mostly near the lens), then the batches.
-        DrawRenderers(renderers, camera, frame, seeThrough: false);
+        // Solid surfaces: first the still batches, near to far so the depth test spares the shading of what is
+        // hidden behind them, handed to the driver at once so that a software rasteriser shades them (most of
+        // the screen) while the pieces that move (many small triangles, much issuing) are issued.
         DrawBatchesNearToFar(camera, frame);
+        GlQueue.Flush();
+        DrawRenderers(renderers, camera, frame, seeThrough: false);
+        GlQueue.Flush();
         // The sky after the solids, on the far plane: the depth test leaves it only the pixels it shows.
         shader.End();
         Rl.Rlgl.SetMatrixProjection(AtFarPlane(savedProjection));
