@@ -12,17 +12,17 @@ namespace WobbleRush.Platform.Physics;
 /// </summary>
 internal sealed class BodyLink
 {
-    public BodyLink(SceneObject owner, PhysicsBody? body, RigidBody rigid)
+    /// <summary>A link that waits for <see cref="Bind"/> (made ahead, or parked after its body left).</summary>
+    public BodyLink(RigidBody rigid)
     {
-        Owner = owner;
-        Body = body;
         Rigid = rigid;
+        Owner = null!;
     }
 
-    public SceneObject Owner { get; }
+    public SceneObject Owner { get; private set; }
 
     /// <summary>Null for static scenery.</summary>
-    public PhysicsBody? Body { get; }
+    public PhysicsBody? Body { get; private set; }
 
     public RigidBody Rigid { get; }
 
@@ -48,6 +48,24 @@ internal sealed class BodyLink
     public bool MovingThisStep { get; set; }
 
     public bool TurningThisStep { get; set; }
+
+    /// <summary>Ties the link to its object (and body) as a new link stands; placing it is left to <see cref="TeleportToObject"/>.</summary>
+    public BodyLink Bind(SceneObject owner, PhysicsBody? body)
+    {
+        Owner = owner;
+        Body = body;
+        MassDirty = ConstraintsDirty = true;
+        Following = MovingThisStep = TurningThisStep = false;
+        LocalInverseInertia = default;
+        return this;
+    }
+
+    /// <summary>Lets go of the object of a link that is parked.</summary>
+    public void Release()
+    {
+        Owner = null!;
+        Body = null;
+    }
 
     public int SeenVersion { get; private set; }
 

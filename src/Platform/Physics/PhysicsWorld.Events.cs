@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
         recycleTriggers.EnsureCapacity(pairs);
         recycleContacts.EnsureCapacity(pairs);
         for (; nearVolumesMade < reservedForBodies; nearVolumesMade++) spareNearVolumes.Push(new NearVolumes());
+        MakeSpareLinks(reservedForBodies);
     }
 
     /// <summary>

@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<ulong, CollisionShape> shapeByNative = new();
     private readonly List<CollisionShape> triggers = new();
     private readonly List<BodyLink> emptied = new();
+    private readonly Stack<BodyLink> spareLinks = new();
+    private int linksMadeAhead;
     // Told by the scene as bodies and shapes start or stop taking part; taken in at the next step or query.
     private readonly List<PhysicsBody> pendingBodies = new();
     private readonly List<CollisionShape> pendingShapes = new();
@@ -125,7 +127,19 @@ public sealed partial class PhysicsWorld
 
     private void Link(PhysicsBody body)
     {
-        RigidBody rigid = world.CreateRigidBody();
+        BodyLink link;
+        if (spareLinks.Count > 0)
+        {
+            link = spareLinks.Pop();
+            // Back to a new body's kind and sleep clock, so that what follows sets it up as it would a new one.
+            link.Rigid.MotionType = MotionType.Dynamic;
+        }
+        else
+        {
+            link = new BodyLink(world.CreateRigidBody());
+        }
+        link.Bind(body.Object, body);
+        RigidBody rigid = link.Rigid;
         rigid.Damping = (0f, 0f);
         rigid.Friction = UnmixedFriction;
         // Bodies never sleep: a sleeping pair would stop reporting its trigger stays and contacts.
@@ -133,12 +147,38 @@ public sealed partial class PhysicsWorld
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         rigid.AffectedByGravity = body.UseGravity;
         rigid.EnableCcd = body.ContinuousCollision;
-        var link = new BodyLink(body.Object, body, rigid);
         link.TeleportToObject();
         rigid.Velocity = JitterMath.ToJ(body.StoredVelocity);
         rigid.AngularVelocity = JitterMath.ToJ(body.StoredAngularVelocity);
         body.Link = link;
         bodyLinks.Add(link);
+    }
+
+    /// <summary>
+    /// Links for bodies that join later (a race drops balls all along), engine bodies included, made while
+    /// a level loads so that play does not make them. The engine orders its solve by shape, not by body, so
+    /// a body made ahead steps as one made at the moment it joins would. It waits awake, still and
+    /// kinematic, out of gravity's reach and with no shapes, so it meets nothing.
+    /// </summary>
+    private void MakeSpareLinks(int count)
+    {
+        for (; linksMadeAhead < count; linksMadeAhead++) Park(new BodyLink(world.CreateRigidBody()));
+    }
+
+    /// <summary>
+    /// Keeps a body's link, its shapes gone, for the next body that joins, with what a new engine body has
+    /// that <see cref="Link"/> does not set again: unit mass, every axis free.
+    /// </summary>
+    private void Park(BodyLink link)
+    {
+        link.Release();
+        RigidBody rigid = link.Rigid;
+        rigid.SetMassInertia(JSymmetricMatrix.Identity, 1f, setAsInverse: true);
+        rigid.AllowedMotion = MotionAxes.All;
+        rigid.MotionType = MotionType.Kinematic;
+        rigid.Velocity = rigid.AngularVelocity = JVector.Zero;
+        rigid.DeactivationTime = TimeSpan.MaxValue;
+        spareLinks.Push(link);
     }
 
     private void Unlink(BodyLink link)
@@ -155,7 +195,9 @@ public sealed partial class PhysicsWorld
             staticLinks.Remove(link.Owner);
             sceneryLinks.Remove(link);
         }
-        if (!world.IsDisposed) world.Remove(link.Rigid);
+        if (world.IsDisposed) return;
+        if (link.Body != null) Park(link);
+        else world.Remove(link.Rigid);
     }
 
     /// <summary>The nearest body on the shape's object or above it, or the object's own static link.</summary>
@@ -170,7 +212,7 @@ public sealed partial class PhysicsWorld
         RigidBody rigid = world.CreateRigidBody();
         rigid.MotionType = MotionType.Static;
         rigid.Friction = UnmixedFriction;
-        var link = new BodyLink(shape.Object, null, rigid);
+        BodyLink link = new BodyLink(rigid).Bind(shape.Object, null);
         link.TeleportToObject();
         staticLinks.Add(shape.Object, link);
         sceneryLinks.Add(link);

@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         world.SolverIterations = (4, 2);
         rayPost = RayKeeps;
         world.PreSubStep += MixSurfaces;
+        DeepContactScratch.Make();
     }
 
     /// <summary>After navigation and the other systems: agents set velocities before the step integrates.</summary>

@@ -131,4 +131,37 @@ public class BodyTests
             body.MoveRotation(body.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, DegreesPerSecond * step * MathF.PI / 180f));
         }
     }
+
+    [Fact]
+    public void A_body_that_joins_after_another_left_moves_as_it_would_in_a_world_that_never_had_the_other()
+    {
+        static List<Vector3> Fall(PhysicsScene p)
+        {
+            PhysicsBody ball = p.Sphere("ball", new Vector3(0.3f, 3f, 0f), mass: 2f);
+            ball.Velocity = new Vector3(1.5f, 0f, 0.5f);
+            ball.AngularVelocity = new Vector3(0f, 4f, 2f);
+            var path = new List<Vector3>();
+            for (int i = 0; i < 60; i++)
+            {
+                p.Steps(1);
+                path.Add(ball.Object.Position);
+                path.Add(ball.AngularVelocity);
+            }
+            return path;
+        }
+
+        var fresh = new PhysicsScene();
+        fresh.Floor();
+        var after = new PhysicsScene();
+        after.Floor();
+        // The body that leaves had its own mass, locks and motion, all of which its engine body kept.
+        PhysicsBody gone = after.Capsule("racer", new Vector3(2f, 1f, 0f), mass: 7f);
+        gone.Constraints = BodyConstraints.FreezePositionX | BodyConstraints.FreezeRotation;
+        gone.Velocity = new Vector3(0f, 3f, 4f);
+        after.Steps(20);
+        gone.Object.Destroy();
+        after.Steps(1);
+
+        Assert.Equal(Fall(fresh), Fall(after));
+    }
 }

@@ -73,6 +73,34 @@ public class ContactTests
         // Friction 0.6 stops 5 m/s in 5² / (2 · 0.6 · 9.81) ≈ 2.1 m; none slides on for the whole 2 s.
         Assert.InRange(crate.Object.Position.Z, min, max);
     }
+
+    [Fact]
+    public void The_first_deep_overlap_on_a_worlds_thread_finds_the_engines_scratch_room_made()
+    {
+        long allocated = 0;
+        // A thread of its own: the room is made once per thread, and the test runner's may have it already.
+        var thread = new Thread(() =>
+        {
+            var p = new PhysicsScene(gravity: false);
+            // A pair lightly touching first, so that the steps measured hold the first deep overlaps.
+            p.Capsule("a", Vector3.Zero);
+            p.Capsule("b", new Vector3(0.79f, 0f, 0f));
+            p.Steps(1);
+            p.Capsule("c", new Vector3(5f, 0f, 0f));
+            p.Capsule("d", new Vector3(5.01f, 0.02f, 0f));
+            p.Sphere("e", new Vector3(10f, 0f, 0f));
+            p.Sphere("f", new Vector3(10.01f, 0.02f, 0f));
+            p.Box("g", new Vector3(15f, 0f, 0f), Vector3.One).Object.AddComponent<PhysicsBody>();
+            p.Box("h", new Vector3(15.1f, 0.05f, 0f), Vector3.One).Object.AddComponent<PhysicsBody>();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            p.Steps(3);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+        thread.Start();
+        thread.Join();
+        // Without it the steps that first sink shapes into each other make about 40 KB.
+        Assert.True(allocated < 16_000, $"{allocated} B in the steps of the first deep overlaps");
+    }
 }
 
 public class SlidingContactTests

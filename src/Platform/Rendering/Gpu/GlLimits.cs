@@ -15,10 +15,7 @@ internal static unsafe class GlLimits
     /// </summary>
     public static float MaxAnisotropy()
     {
-        string library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (!NativeLibrary.TryLoad(library, out IntPtr gl)) return 1f;
-        if (!NativeLibrary.TryGetExport(gl, "glGetFloatv", out IntPtr getFloat) || !NativeLibrary.TryGetExport(gl, "glGetError", out IntPtr getError)
-            || !NativeLibrary.TryGetExport(gl, "glGetString", out IntPtr getString)) return 1f;
+        if (!SystemGl.TryGet("glGetFloatv", out IntPtr getFloat) || !SystemGl.TryGet("glGetError", out IntPtr getError) || !SystemGl.TryGet("glGetString", out IntPtr getString)) return 1f;
         string renderer = Marshal.PtrToStringUTF8(((delegate* unmanaged<uint, IntPtr>)getString)(Renderer)) ?? "";
         if (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)) return 1f;
         float value = 0f;

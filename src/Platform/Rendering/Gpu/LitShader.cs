@@ -3,12 +3,11 @@ using Rl = Raylib_cs;
 
 namespace WobbleRush.Platform.Rendering.Gpu;
 
-/// <summary>Our surface shader: one directional light, hemispheric ambient, a highlight, a rim light, blob shadows from the shadow mask, baked shadows and ambient occlusion of still scenery, and linear fog.</summary>
+/// <summary>Our surface shader: one directional light, hemispheric ambient, a highlight, a rim light, shadows from the shadow mask (still scenery's baked, moving casters' blobs), baked ambient occlusion of still scenery, and linear fog.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private const int MaskSlot = 1;
-    private const int StillMaskSlot = 2;
-    private const int OcclusionSlot = 3;
+    private const int OcclusionSlot = 2;
 
     private const string VertexSource = """
         #version 330
@@ -51,24 +50,28 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 fog;            // start, end, enabled, unlit
         uniform float glossiness;
         uniform float shadowStrength;
-        uniform sampler2D shadowMask; // r: darkness, g: height of the caster's bottom
-        uniform vec4 shadowArea;      // min x, min z, 1 / size, lowest height
-        uniform float shadowHeightRange;
+        uniform sampler2D shadowMask; // r, g: still scenery's darkness and height of the caster's bottom; b, a: moving casters' blobs, the same
+        uniform vec4 shadowArea;      // min x, min z, 1 / width, 1 / depth
+        uniform vec4 shadowHeights;   // lowest height and height range of green, then of alpha
         uniform vec4 rim;             // colour, strength
-        uniform sampler2D stillMask;  // the baked shadows of still scenery, same channels
-        uniform vec4 stillArea;       // min x, min z, 1 / width, 1 / depth
-        uniform vec2 stillHeights;    // lowest height, height range
         uniform sampler2D occlusionMask; // r: sky hidden by the still scenery around, g: height of the still surface there; b, a: the same for a lower surface beside it
         uniform vec4 occlusionArea;   // min x, min z, 1 / width, 1 / depth
         uniform vec3 occlusion;       // lowest height, height range, strength
         out vec4 finalColour;
-        float shadowFrom(sampler2D mask, vec2 maskUv, float lowest, float range, vec3 n)
+        float shadowUnder(float darkness, float casterBottom, float facingUp)
         {
-            if (maskUv.x <= 0.0 || maskUv.y <= 0.0 || maskUv.x >= 1.0 || maskUv.y >= 1.0) return 1.0;
-            vec4 m = texture(mask, maskUv);
-            float below = lowest + m.g * range - worldPosition.y;
+            float below = casterBottom - worldPosition.y;
             if (below <= -0.05) return 1.0;
-            return 1.0 - shadowStrength * smoothstep(0.0, 0.7, m.r) * clamp(1.0 - below / 10.0, 0.0, 1.0) * clamp(n.y * 1.5, 0.0, 1.0);
+            return 1.0 - shadowStrength * smoothstep(0.0, 0.7, darkness) * clamp(1.0 - below / 10.0, 0.0, 1.0) * facingUp;
+        }
+        float shadow(vec3 n)
+        {
+            vec2 at = (worldPosition.xz - shadowArea.xy) * shadowArea.zw;
+            if (at.x <= 0.0 || at.y <= 0.0 || at.x >= 1.0 || at.y >= 1.0) return 1.0;
+            vec4 m = texture(shadowMask, at);
+            vec2 bottoms = shadowHeights.xz + m.ga * shadowHeights.yw;
+            float facingUp = clamp(n.y * 1.5, 0.0, 1.0);
+            return min(shadowUnder(m.r, bottoms.x, facingUp), shadowUnder(m.b, bottoms.y, facingUp));
         }
         float openness(vec3 n)
         {
@@ -90,12 +93,10 @@ internal sealed unsafe class LitShader : IDisposable
             float diffuse = max(dot(n, -lightDirection), 0.0);
             float sky = 0.5 + 0.5 * n.y;
             vec3 ambient = ambientColour * mix(0.55, 1.0, sky);
-            float shade = min(
-                shadowFrom(shadowMask, (worldPosition.xz - shadowArea.xy) * shadowArea.z, shadowArea.w, shadowHeightRange, n),
-                shadowFrom(stillMask, (worldPosition.xz - stillArea.xy) * stillArea.zw, stillHeights.x, stillHeights.y, n));
+            float shade = shadow(n);
             vec3 toEye = normalize(viewPosition - worldPosition);
             vec3 halfway = normalize(toEye - lightDirection);
-            float highlight = pow(max(dot(n, halfway), 0.0), 48.0) * glossiness * step(0.0, diffuse);
+            float highlight = pow(max(dot(n, halfway), 0.0), 48.0) * glossiness;
             float edge = 1.0 - max(dot(n, toEye), 0.0);
             float open = openness(n);
             vec3 lit = albedo.rgb * (ambient * mix(1.0, shade, 0.7) + lightColour * diffuse * shade) * open + lightColour * highlight * shade + emission
@@ -110,7 +111,7 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int mvp, matModel, matNormal, colDiffuse, texture0, shadowMask;
-    private readonly int uvTransform, lightDirection, lightColour, ambientColour, emission, viewPosition, fogColour, fog, glossiness, shadowStrength, shadowArea, shadowHeightRange, rim, stillMask, stillArea, stillHeights, occlusionMask, occlusionArea, occlusion;
+    private readonly int uvTransform, lightDirection, lightColour, ambientColour, emission, viewPosition, fogColour, fog, glossiness, shadowStrength, shadowArea, shadowHeights, rim, occlusionMask, occlusionArea, occlusion;
     private Vector4 frameFog;
     private (Vector4 Uv, Vector3 Glow, float Gloss, bool Unlit)? lastSurface;
 
@@ -128,11 +129,8 @@ internal sealed unsafe class LitShader : IDisposable
         glossiness = Location("glossiness");
         shadowStrength = Location("shadowStrength");
         shadowArea = Location("shadowArea");
-        shadowHeightRange = Location("shadowHeightRange");
+        shadowHeights = Location("shadowHeights");
         rim = Location("rim");
-        stillMask = Location("stillMask");
-        stillArea = Location("stillArea");
-        stillHeights = Location("stillHeights");
         occlusionMask = Location("occlusionMask");
         occlusionArea = Location("occlusionArea");
         occlusion = Location("occlusion");
@@ -148,15 +146,13 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool IsValid => Shader.Id > 0 && Shader.Id != Rl.Rlgl.GetShaderIdDefault();
 
-    public void SetFrame(Vector3 lightDir, Vector3 lightCol, Vector3 ambient, Vector3 eye, Vector3 fogCol, float fogStart, float fogEnd, bool fogOn, float shadow, Vector4 maskArea, float maskHeightRange, Vector4 rimLight, Vector4 stillMaskArea, Vector2 stillMaskHeights, Vector4 occlusionMaskArea, Vector3 occlusionHeightsAndStrength)
+    public void SetFrame(Vector3 lightDir, Vector3 lightCol, Vector3 ambient, Vector3 eye, Vector3 fogCol, float fogStart, float fogEnd, bool fogOn, float shadow, Vector4 maskArea, Vector4 maskHeights, Vector4 rimLight, Vector4 occlusionMaskArea, Vector3 occlusionHeightsAndStrength)
     {
         Rl.Raylib.SetShaderValue(Shader, occlusionArea, &occlusionMaskArea, Rl.ShaderUniformDataType.Vec4);
         Set(occlusion, occlusionHeightsAndStrength);
-        Rl.Raylib.SetShaderValue(Shader, stillArea, &stillMaskArea, Rl.ShaderUniformDataType.Vec4);
-        Rl.Raylib.SetShaderValue(Shader, stillHeights, &stillMaskHeights, Rl.ShaderUniformDataType.Vec2);
         Rl.Raylib.SetShaderValue(Shader, rim, &rimLight, Rl.ShaderUniformDataType.Vec4);
         Rl.Raylib.SetShaderValue(Shader, shadowArea, &maskArea, Rl.ShaderUniformDataType.Vec4);
-        Rl.Raylib.SetShaderValue(Shader, shadowHeightRange, &maskHeightRange, Rl.ShaderUniformDataType.Float);
+        Rl.Raylib.SetShaderValue(Shader, shadowHeights, &maskHeights, Rl.ShaderUniformDataType.Vec4);
         Set(lightDirection, lightDir);
         Set(lightColour, lightCol);
         Set(ambientColour, ambient);
@@ -183,18 +179,15 @@ internal sealed unsafe class LitShader : IDisposable
     /// Binds the shader and the shadow mask for a run of draws. Draws go straight to GL through rlgl, with
     /// no program switch between them: on software GL each switch costs more than the draw.
     /// </summary>
-    public void Begin(uint maskTexture, uint stillMaskTexture, uint occlusionTexture)
+    public void Begin(uint maskTexture, uint occlusionTexture)
     {
         Rl.Rlgl.EnableShader(Shader.Id);
-        int slot0 = 0, slot1 = MaskSlot, slot2 = StillMaskSlot, slot3 = OcclusionSlot;
+        int slot0 = 0, slot1 = MaskSlot, slot2 = OcclusionSlot;
         Rl.Rlgl.SetUniform(texture0, &slot0, (int)Rl.ShaderUniformDataType.Int, 1);
         Rl.Rlgl.SetUniform(shadowMask, &slot1, (int)Rl.ShaderUniformDataType.Int, 1);
-        Rl.Rlgl.SetUniform(stillMask, &slot2, (int)Rl.ShaderUniformDataType.Int, 1);
-        Rl.Rlgl.SetUniform(occlusionMask, &slot3, (int)Rl.ShaderUniformDataType.Int, 1);
+        Rl.Rlgl.SetUniform(occlusionMask, &slot2, (int)Rl.ShaderUniformDataType.Int, 1);
         Rl.Rlgl.ActiveTextureSlot(MaskSlot);
         Rl.Rlgl.EnableTexture(maskTexture);
-        Rl.Rlgl.ActiveTextureSlot(StillMaskSlot);
-        Rl.Rlgl.EnableTexture(stillMaskTexture);
         Rl.Rlgl.ActiveTextureSlot(OcclusionSlot);
         Rl.Rlgl.EnableTexture(occlusionTexture);
         Rl.Rlgl.ActiveTextureSlot(0);
@@ -217,8 +210,6 @@ internal sealed unsafe class LitShader : IDisposable
     {
         Rl.Rlgl.DisableVertexArray();
         Rl.Rlgl.ActiveTextureSlot(OcclusionSlot);
-        Rl.Rlgl.DisableTexture();
-        Rl.Rlgl.ActiveTextureSlot(StillMaskSlot);
         Rl.Rlgl.DisableTexture();
         Rl.Rlgl.ActiveTextureSlot(MaskSlot);
         Rl.Rlgl.DisableTexture();

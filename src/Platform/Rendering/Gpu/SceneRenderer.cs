@@ -26,12 +26,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuTextureCache textures;
     private readonly LitShader shader = new();
     private readonly ShadowMask shadows = new();
-    private readonly StillShadowMask stillShadows = new();
     private readonly StillOcclusionMask occlusion = new();
     private readonly StaticBatches batches;
     private readonly Vector4[] casters = new Vector4[MaxCasters];
-    private readonly (Vector3 Centre, Vector3 Extents)[] stillCasters = new (Vector3, Vector3)[MaxStillCasters];
+    private readonly OcclusionCaster[] stillCasters = new OcclusionCaster[MaxStillCasters];
     private int stillCount;
+    private Vector4 sceneBounds;
     private OcclusionCaster[] occluders = new OcclusionCaster[256];
     private int occluderCount;
     private Matrix4x4[] worlds = new Matrix4x4[256];
@@ -92,6 +92,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             batches.Clear();
             occlusion.Reset();
+            shadows.Reset();
             lastScene = scene;
         }
         RenderSettings settings = scene.RenderSettings();
@@ -104,9 +105,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batches.Update(renderers, boxes, Batchable, frame);
         DirectionalLight? sunLight = world.Light;
         Vector3 towardGround = sunLight != null ? Vector3.Normalize(sunLight.Object.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
-        stillShadows.Update(stillCasters.AsSpan(0, stillCount), towardGround);
+        shadows.Update(stillCasters.AsSpan(0, stillCount), occluders.AsSpan(0, occluderCount), sceneBounds, towardGround);
         occlusion.Update(occluders.AsSpan(0, occluderCount));
-        if (camera != null) shadows.Draw(camera.DrawnPosition, camera.DrawnForward, casters.AsSpan(0, casterCount));
+        if (camera != null) shadows.Draw(camera.DrawnPosition, casters.AsSpan(0, casterCount));
 
         Rl.Raylib.ClearBackground(GpuConvert.Color(settings.SkyHorizon));
         if (camera == null) return;
@@ -132,15 +133,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Vector3 lightDirection = light != null ? Vector3.Normalize(light.Object.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
         Vector3 lightColour = light != null ? GpuConvert.Unit(light.Colour, light.Intensity) : new Vector3(0.9f);
         shader.SetFrame(lightDirection, lightColour, GpuConvert.Unit(settings.AmbientColour, settings.AmbientIntensity), eye,
-            GpuConvert.Unit(settings.FogColour), settings.FogStart, settings.FogEnd, settings.FogEnabled, settings.ShadowStrength, shadows.Area, shadows.Range,
-            new Vector4(GpuConvert.Unit(settings.SkyHorizon), settings.RimStrength), stillShadows.Area, stillShadows.Heights,
-            occlusion.Area, new Vector3(occlusion.Heights, settings.OcclusionStrength));
+            GpuConvert.Unit(settings.FogColour), settings.FogStart, settings.FogEnd, settings.FogEnabled, settings.ShadowStrength, shadows.Area, shadows.Heights,
+            new Vector4(GpuConvert.Unit(settings.SkyHorizon), settings.RimStrength), occlusion.Area, new Vector3(occlusion.Heights, settings.OcclusionStrength));
 
-        shader.Begin(shadows.Texture.Id, stillShadows.Texture.Id, occlusion.Texture.Id);
-        // Solid surfaces near to far, so the depth test spares the shading of what is hidden behind them:
-        // first the pieces that move (characters and movers, mostly near the lens), then the batches.
-        DrawRenderers(renderers, camera, frame, seeThrough: false);
+        shader.Begin(shadows.Texture.Id, occlusion.Texture.Id);
+        // Solid surfaces: first the still batches, near to far so the depth test spares the shading of what is
+        // hidden behind them, handed to the driver at once so that a software rasteriser shades them (most of
+        // the screen) while the pieces that move (many small triangles, much issuing) are issued.
         DrawBatchesNearToFar(camera, frame);
+        GlQueue.Flush();
+        DrawRenderers(renderers, camera, frame, seeThrough: false);
+        GlQueue.Flush();
         // The sky after the solids, on the far plane: the depth test leaves it only the pixels it shows.
         shader.End();
         Rl.Rlgl.SetMatrixProjection(AtFarPlane(savedProjection));
@@ -149,7 +152,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetMatrixProjection(GpuConvert.ToRaylib(projection));
         Rl.Rlgl.SetMatrixModelView(GpuConvert.ToRaylib(view));
-        shader.Begin(shadows.Texture.Id, stillShadows.Texture.Id, occlusion.Texture.Id);
+        shader.Begin(shadows.Texture.Id, occlusion.Texture.Id);
         // See-through surfaces over the solid ones, testing depth without writing it.
         Rl.Rlgl.DisableDepthMask();
         DrawRenderers(renderers, camera, frame, seeThrough: true);
@@ -192,7 +195,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         batches.Clear();
         meshes.Dispose();
         shadows.Dispose();
-        stillShadows.Dispose();
         occlusion.Dispose();
         shader.Dispose();
     }
@@ -324,6 +326,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int count = 0;
         stillCount = 0;
         occluderCount = 0;
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
@@ -331,6 +334,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Matrix4x4 m = r.Pose.Drawn(r.Object.LocalToWorld, lastGameFrame, blend);
             worlds[i] = m;
             boxes[i] = r.WorldBounds(m);
+            lo = Vector2.Min(lo, new Vector2(boxes[i].Centre.X - boxes[i].Extents.X, boxes[i].Centre.Z - boxes[i].Extents.Z));
+            hi = Vector2.Max(hi, new Vector2(boxes[i].Centre.X + boxes[i].Extents.X, boxes[i].Centre.Z + boxes[i].Extents.Z));
             if (m != r.LastWorld && r.StillFrames >= StillAfterFrames) r.MovedAfterSettling = true;
             r.StillFrames = m == r.LastWorld ? Math.Min(r.StillFrames + 1, int.MaxValue - 1) : 0;
             r.LastWorld = m;
@@ -341,15 +346,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 // Still scenery throws its shadow along the light, baked, instead of a blob; a patch lying flat on
                 // the floor (paint, a mat) throws none, or it would shade the very floor it lies on.
-                if (stillCount < MaxStillCasters && boxes[i].Extents.Y >= FlatHalfHeight) stillCasters[stillCount++] = boxes[i];
+                if (stillCount < MaxStillCasters && boxes[i].Extents.Y >= FlatHalfHeight) stillCasters[stillCount++] = ShadowOutline(r.Mesh!, m, boxes[i]);
                 continue;
             }
             if (count >= MaxCasters) continue;
             (Vector3 c, Vector3 e) = boxes[i];
             casters[count++] = new Vector4(c.X, c.Y - e.Y, c.Z, Math.Max(0.25f, Math.Max(e.X, e.Z) * 1.2f));
         }
+        sceneBounds = new Vector4(lo, hi.X, hi.Y);
         return count;
     }
+
+    /// <summary>A still piece's outline for its baked shadow: its turned box or disc, or its bounding box when it has no clear outline.</summary>
+    private static OcclusionCaster ShadowOutline(Mesh mesh, Matrix4x4 world, (Vector3 Centre, Vector3 Extents) box) =>
+        OcclusionCaster.From(mesh, mesh.Footprint, world)
+        ?? new OcclusionCaster(new Vector2(box.Centre.X, box.Centre.Z), new Vector2(box.Extents.X, 0f), new Vector2(0f, box.Extents.Z), false, box.Centre.Y - box.Extents.Y, box.Centre.Y + box.Extents.Y);
 
     private void AddOccluder(Mesh mesh, Matrix4x4 world)
     {

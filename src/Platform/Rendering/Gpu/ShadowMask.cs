@@ -1,70 +1,177 @@
 using System.Numerics;
+using WobbleRush.Platform.Rendering.Occlusion;
 using Rl = Raylib_cs;
 
 namespace WobbleRush.Platform.Rendering.Gpu;
 
 /// <summary>
-/// Soft blob shadows for any number of casters: a top-down texture over the ground in front of the
-/// camera, one soft disc per caster (red: darkness, green: height of the caster's bottom, combined by
-/// maximum). The surface shader darkens what lies below a caster within its disc. The discs are drawn
-/// on the CPU and the changed rows uploaded: drawing them on the GPU took a render pass of its own,
-/// which a software driver finishes on all its threads before the frame can go on.
+/// Every shadow the surface shader reads, in one top-down texture over the scenery, so a lit pixel pays
+/// one fetch for all of them: red and green, the still scenery's shadows (darkness, height of the
+/// caster's bottom), baked on a worker whenever the still pieces or the light change; blue and alpha,
+/// a soft disc under each moving caster (the same two), drawn over them every frame on the CPU. Only
+/// the rows the discs touch are restored and uploaded each frame: drawing them on the GPU took a render
+/// pass of its own, which a software driver finishes on all its threads before the frame can go on.
 /// </summary>
 internal sealed unsafe class ShadowMask : IDisposable
 {
-    private const int Resolution = 1024;
-    private const float Size = 128f;
-    private const float HeightRange = 96f;
+    /// <summary>Heights the blob discs' alpha spans, centred on the camera.</summary>
+    private const float BlobHeightRange = 96f;
 
-    private readonly BlobDiscs discs = new(Resolution);
+    /// <summary>Least time between the starts of two bakes: pieces settling one after another share one bake and one upload.</summary>
+    private const double LeastInterval = 500;
+
+    private readonly StillShadowBake bake = new();
+    private readonly BlobDiscs discs = new(1, 1);
+    private readonly Action bakeInput;
+    private Rl.Texture2D texture;
+    private Signature baked = Signature.None;
+    private Task? running;
+    private bool discard;
+    private long lastStart;
+    private OcclusionCaster[] casterInput = [];
+    private OcclusionCaster[] groundInput = [];
+    private int casterCount, groundCount;
+    private Vector4 fallbackInput;
+    private Vector3 lightInput;
     private Vector2 min;
-    private float baseHeight;
+    private float perMetre;
+    private Vector2 stillHeights = Vector2.One;
+    private float blobBase;
 
     public ShadowMask()
     {
-        uint id;
-        fixed (byte* data = discs.Texels) id = Rl.Rlgl.LoadTexture(data, Resolution, Resolution, Rl.PixelFormat.UncompressedR8G8B8A8, 1);
-        Texture = new Rl.Texture2D { Id = id, Width = Resolution, Height = Resolution, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
-        Rl.Raylib.SetTextureFilter(Texture, Rl.TextureFilter.Bilinear);
-        Rl.Raylib.SetTextureWrap(Texture, Rl.TextureWrap.Clamp);
+        bakeInput = BakeInput;
+        texture = Load(discs.Texels, 1, 1);
     }
 
-    public Rl.Texture2D Texture { get; }
+    public Rl.Texture2D Texture => texture;
 
-    /// <summary>min x, min z, 1 / size, lowest height: what the shader needs to read the mask.</summary>
-    public Vector4 Area => new(min.X, min.Y, 1f / Size, baseHeight);
+    /// <summary>min x, min z, 1 / width, 1 / depth (metres): where the mask lies; all zero while it covers nothing.</summary>
+    public Vector4 Area { get; private set; }
 
-    public float Range => HeightRange;
+    /// <summary>The heights green 0 and alpha 0 stand for, each with its span: still lowest, still range, blob lowest, blob range.</summary>
+    public Vector4 Heights => new(stillHeights.X, stillHeights.Y, blobBase, BlobHeightRange);
 
-    /// <summary>Redraws the mask around the ground the camera looks at; <paramref name="casters"/> are (x, bottom y, z, radius).</summary>
-    public void Draw(Vector3 cameraPosition, Vector3 cameraForward, ReadOnlySpan<Vector4> casters)
+    /// <summary>How long the last bake of the still shadows took on its worker (milliseconds).</summary>
+    public double LastBakeMilliseconds { get; private set; }
+
+    /// <summary>
+    /// Takes a finished bake, and starts one if the still <paramref name="casters"/>, the <paramref name="ground"/>
+    /// the mask must cover or the light changed since the last; <paramref name="fallback"/> (min x, min z,
+    /// max x, max z) is the area while the scene has neither, as it stands when that bake starts (a scene's
+    /// first frames, before anything has stood still long enough).
+    /// </summary>
+    public void Update(ReadOnlySpan<OcclusionCaster> casters, ReadOnlySpan<OcclusionCaster> ground, Vector4 fallback, Vector3 light)
     {
-        var flat = new Vector2(cameraForward.X, cameraForward.Z);
-        flat = flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : Vector2.Zero;
-        Vector2 centre = new Vector2(cameraPosition.X, cameraPosition.Z) + flat * (Size * 0.35f);
-        // Snap to whole texels so still shadows do not shimmer as the camera moves.
-        float texel = Size / Resolution;
-        centre = new Vector2(MathF.Round(centre.X / texel) * texel, MathF.Round(centre.Y / texel) * texel);
-        min = centre - new Vector2(Size / 2f);
-        baseHeight = cameraPosition.Y - HeightRange / 2f;
+        if (running is { IsCompleted: true })
+        {
+            running = null;
+            if (!discard) Apply();
+            discard = false;
+        }
+        if (running != null || System.Diagnostics.Stopwatch.GetElapsedTime(lastStart).TotalMilliseconds < LeastInterval) return;
+        var wanted = Signature.Of(casters, ground, light);
+        if (wanted == baked) return;
+        baked = wanted;
+        if (casterInput.Length < casters.Length) casterInput = new OcclusionCaster[casters.Length * 2];
+        if (groundInput.Length < ground.Length) groundInput = new OcclusionCaster[ground.Length * 2];
+        casters.CopyTo(casterInput);
+        ground.CopyTo(groundInput);
+        (casterCount, groundCount, fallbackInput, lightInput) = (casters.Length, ground.Length, fallback, light);
+        lastStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        running = Task.Run(bakeInput);
+    }
 
+    /// <summary>Draws the blob shadows over the still ones; <paramref name="casters"/> are (x, bottom y, z, radius).</summary>
+    public void Draw(Vector3 cameraPosition, ReadOnlySpan<Vector4> casters)
+    {
+        if (Area == Vector4.Zero) return;
+        blobBase = cameraPosition.Y - BlobHeightRange / 2f;
         discs.Begin();
         foreach (Vector4 c in casters)
         {
-            float u = (c.X - min.X) / Size, v = (c.Z - min.Y) / Size;
-            float r = c.W / Size;
-            if (u + r < 0 || u - r > 1 || v + r < 0 || v - r > 1) continue;
             // Round the height up, so the decoded height is never below the caster and the ground under it stays in shadow.
-            byte height = (byte)Math.Clamp(MathF.Ceiling((c.Y - baseHeight) / HeightRange * 255f), 0f, 255f);
-            discs.Disc(u * Resolution, v * Resolution, r * Resolution, height);
+            byte height = (byte)Math.Clamp(MathF.Ceiling((c.Y - blobBase) / BlobHeightRange * 255f), 0f, 255f);
+            discs.Disc((c.X - min.X) * perMetre, (c.Z - min.Y) * perMetre, c.W * perMetre, height);
         }
         (int first, int end) = discs.ChangedRows;
         if (end <= first) return;
         fixed (byte* data = discs.Texels)
         {
-            Rl.Rlgl.UpdateTexture(Texture.Id, 0, first, Resolution, end - first, Rl.PixelFormat.UncompressedR8G8B8A8, data + first * Resolution * BlobDiscs.TexelBytes);
+            Rl.Rlgl.UpdateTexture(texture.Id, 0, first, discs.Width, end - first, Rl.PixelFormat.UncompressedR8G8B8A8, data + first * discs.Width * BlobDiscs.TexelBytes);
         }
     }
 
-    public void Dispose() => Rl.Rlgl.UnloadTexture(Texture.Id);
+    /// <summary>A new scene: nothing of the old one's shadows shows, and its own are baked afresh.</summary>
+    public void Reset()
+    {
+        discard = running != null;
+        baked = Signature.None;
+        lastStart = 0;
+        Area = Vector4.Zero;
+    }
+
+    public void Dispose()
+    {
+        running?.Wait();
+        Rl.Rlgl.UnloadTexture(texture.Id);
+    }
+
+    private void BakeInput()
+    {
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        bake.Bake(casterInput.AsSpan(0, casterCount), groundInput.AsSpan(0, groundCount), fallbackInput, lightInput);
+        LastBakeMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    private void Apply()
+    {
+        if (bake.Width == 0)
+        {
+            Area = Vector4.Zero;
+            return;
+        }
+        discs.Lay(bake.Width, bake.Depth, bake.Pixels);
+        if (texture.Width != bake.Width || texture.Height != bake.Depth)
+        {
+            Rl.Rlgl.UnloadTexture(texture.Id);
+            texture = Load(discs.Texels, bake.Width, bake.Depth);
+        }
+        (min, perMetre, stillHeights) = (bake.Min, bake.TexelsPerMetre, new Vector2(bake.BaseHeight, bake.HeightRange));
+        Area = new Vector4(bake.Min.X, bake.Min.Y, 1f / bake.Size.X, 1f / bake.Size.Y);
+    }
+
+    private static Rl.Texture2D Load(byte[] texels, int width, int depth)
+    {
+        uint id;
+        fixed (byte* data = texels) id = Rl.Rlgl.LoadTexture(data, width, depth, Rl.PixelFormat.UncompressedR8G8B8A8, 1);
+        var loaded = new Rl.Texture2D { Id = id, Width = width, Height = depth, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
+        Rl.Raylib.SetTextureFilter(loaded, Rl.TextureFilter.Bilinear);
+        Rl.Raylib.SetTextureWrap(loaded, Rl.TextureWrap.Clamp);
+        return loaded;
+    }
+
+    /// <summary>A cheap fingerprint of what a bake depends on: counts and position sums, weighted so swaps rarely cancel.</summary>
+    private readonly record struct Signature(int Count, double X, double Y, double Z, Vector3 Light)
+    {
+        public static readonly Signature None = new(-1, 0, 0, 0, default);
+
+        public static Signature Of(ReadOnlySpan<OcclusionCaster> casters, ReadOnlySpan<OcclusionCaster> ground, Vector3 light)
+        {
+            double x = 0, y = 0, z = 0;
+            Add(casters, 1.0, ref x, ref y, ref z);
+            Add(ground, 11.0, ref x, ref y, ref z);
+            return new Signature(casters.Length * 65536 + ground.Length, x, y, z, light);
+        }
+
+        private static void Add(ReadOnlySpan<OcclusionCaster> pieces, double weight, ref double x, ref double y, ref double z)
+        {
+            foreach (OcclusionCaster c in pieces)
+            {
+                x += weight * (c.Centre.X + c.HalfX.X * 3.0 + c.HalfZ.X * 5.0 + (c.Round ? 7.0 : 0.0));
+                y += weight * (c.Bottom + c.Top * 3.0);
+                z += weight * (c.Centre.Y + c.HalfX.Y * 3.0 + c.HalfZ.Y * 5.0);
+            }
+        }
+    }
 }
