@@ -11,6 +11,7 @@ public enum BoxFaces
     NegativeY = 8,
     PositiveZ = 16,
     NegativeZ = 32,
+    All = PositiveX | NegativeX | PositiveY | NegativeY | PositiveZ | NegativeZ,
 }
 
 /// <summary>Naming a box's face by its axis and side.</summary>

@@ -4,7 +4,8 @@ namespace WobbleRush.Platform.Rendering;
 
 /// <summary>
 /// Triangles made in code: positions, normals, texture coordinates, optional vertex colours and
-/// 16-bit indices. Front faces wind counter-clockwise as seen from outside. Immutable once built.
+/// 16-bit indices. Front faces wind counter-clockwise as seen from outside. Immutable once built, but for
+/// the one simpler version of itself it may be given (see <see cref="WithSimpler"/>).
 /// </summary>
 public sealed class Mesh
 {
@@ -70,6 +71,29 @@ public sealed class Mesh
     public Vector3 BoundsCenter => (BoundsMin + BoundsMax) * 0.5f;
 
     public Vector3 BoundsExtents => (BoundsMax - BoundsMin) * 0.5f;
+
+    /// <summary>A version with fewer triangles, drawn instead while the mesh covers fewer than <see cref="SimplerBelow"/> pixels.</summary>
+    public Mesh? Simpler { get; private set; }
+
+    /// <summary>Pixels across its drawn bounds' diagonal under which <see cref="Simpler"/> looks the same on screen.</summary>
+    public float SimplerBelow { get; private set; }
+
+    /// <summary>
+    /// Gives the mesh its simpler version (which may have one of its own), used below
+    /// <paramref name="belowPixels"/> across; returns this mesh. Given once, before the mesh is drawn.
+    /// </summary>
+    public Mesh WithSimpler(Mesh simpler, float belowPixels)
+    {
+        if (Simpler != null) throw new InvalidOperationException($"{Name} has its simpler version already.");
+        for (Mesh? m = simpler; m != null; m = m.Simpler)
+        {
+            if (m == this) throw new ArgumentException("A mesh cannot be its own simpler version.", nameof(simpler));
+        }
+        if (!(belowPixels > 0f)) throw new ArgumentOutOfRangeException(nameof(belowPixels), "The size below which the simpler mesh is drawn must be positive.");
+        Simpler = simpler;
+        SimplerBelow = belowPixels;
+        return this;
+    }
 
     /// <summary>Its outline on the ground, read once from the vertices.</summary>
     internal Occlusion.FootprintShape Footprint => footprint ??= Occlusion.Footprints.Classify(this);

@@ -6,7 +6,8 @@ namespace WobbleRush.Game.Content;
 /// <summary>
 /// The drawn shapes of course and podium pieces: boxes and cylinders with softly rounded edges, made once per
 /// size and shared, so repeated pieces (doors, posts, rails, podium boxes) and a course loaded again cost no new
-/// meshes. The rounding lies inside the piece, so its collider of the same size stays as it was.
+/// meshes. The rounding lies inside the piece, so its collider of the same size stays as it was. Far away,
+/// where the rounding covers under a pixel, a piece draws its square-edged shape.
 /// </summary>
 public sealed class PieceMeshes
 {
@@ -37,7 +38,11 @@ public sealed class PieceMeshes
         if (boxes.TryGetValue(key, out Mesh? found)) return found;
         Vector3 drawn = size * key.Stretch;
         float radius = EdgeRadius(MathF.Min(drawn.X, MathF.Min(drawn.Y, drawn.Z)));
-        Mesh mesh = radius < SmallestEdgeRadius ? Meshes.Box(size, key.Tiles) : Unstretched(Meshes.RoundedBox(drawn, key.Tiles, radius, flush, StepsFor(radius), texturing), key.Stretch);
+        Mesh mesh = radius < SmallestEdgeRadius
+            ? Meshes.Box(size, key.Tiles)
+            : Simplifying(steps => Unstretched(Meshes.RoundedBox(drawn, key.Tiles, radius, flush, steps, texturing), key.Stretch),
+                // Square on every face, the rounded box is the plain box textured just as it is.
+                Unstretched(Meshes.RoundedBox(drawn, key.Tiles, radius, BoxFaces.All, 1, texturing), key.Stretch), drawn.Length(), radius);
         boxes.Add(key, mesh);
         return mesh;
     }
@@ -52,9 +57,26 @@ public sealed class PieceMeshes
         float edge = EdgeRadius(MathF.Min(2f * drawnRadius, drawnHeight));
         Mesh mesh = edge < SmallestEdgeRadius
             ? Meshes.Cylinder(radius, height, segments)
-            : Unstretched(Meshes.RoundedCylinder(radius * s.X, drawnHeight, edge, segments, StepsFor(edge)), new Vector3(s.X, s.Y, s.X));
+            : Simplifying(steps => Unstretched(Meshes.RoundedCylinder(radius * s.X, drawnHeight, edge, segments, steps), new Vector3(s.X, s.Y, s.X)),
+                Unstretched(Meshes.Cylinder(radius * s.X, drawnHeight, segments), new Vector3(s.X, s.Y, s.X)),
+                new Vector3(2f * drawnRadius, drawnHeight, 2f * drawnRadius).Length(), edge);
         cylinders.Add(key, mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// The rounded piece in as many steps as its edge radius asks, then, as it gets smaller on screen, in the
+    /// fewest (once they stray from the curve by under a pixel), then square-edged (once the rounding itself is
+    /// under a pixel wide). <paramref name="across"/> is the drawn piece's diagonal in metres.
+    /// </summary>
+    private static Mesh Simplifying(Func<int, Mesh> rounded, Mesh plain, float across, float edgeRadius)
+    {
+        float plainBelow = across / edgeRadius;
+        int steps = StepsFor(edgeRadius);
+        if (steps == 1) return rounded(1).WithSimpler(plain, plainBelow);
+        // The fewest steps turn an edge in two of 45°: a curve of eight sides a whole turn.
+        float oneStepBelow = DetailLevels.RoundWithinAPixel(8, across / edgeRadius);
+        return rounded(steps).WithSimpler(rounded(1).WithSimpler(plain, plainBelow), oneStepBelow);
     }
 
     private static int StepsFor(float edgeRadius) => edgeRadius <= FineEdgeRadius ? 1 : 2;

@@ -29,6 +29,12 @@ internal abstract class GpuCache<TSource, TGpu> : IDisposable where TSource : cl
         return gpu;
     }
 
+    /// <summary>Counts a source's GPU copy, if it has one, as used this frame.</summary>
+    public void Keep(TSource source, long frame)
+    {
+        if (entries.TryGetValue(source, out var entry)) entries[source] = entry with { LastUsed = frame };
+    }
+
     /// <summary>Frees a source's GPU copy now (a rebuilt batch).</summary>
     public void Release(TSource source)
     {

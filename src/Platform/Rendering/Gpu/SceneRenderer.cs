@@ -40,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private float[] batchDistances = new float[128];
     private Scene? lastScene;
     private float drawDistance;
+    private float pixelsPerMetre;
     private Vector3 eye;
     private Matrix4x4 viewProjection;
     private long lastGameFrame;
@@ -115,6 +116,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Past the end of the fog everything is fog colour: nothing there needs drawing.
         drawDistance = settings.FogEnabled ? Math.Min(camera.Far, settings.FogEnd) : camera.Far;
         eye = camera.DrawnPosition;
+        pixelsPerMetre = DetailLevels.PixelsPerMetre(camera.FieldOfView, height);
         Matrix4x4 view = camera.ViewMatrix;
         Matrix4x4 projection = camera.ProjectionMatrix(aspect);
         viewProjection = view * projection;
@@ -183,7 +185,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             MeshRenderer r = renderers[i];
             if (!Drawable(r)) continue;
-            meshes.Get(r.Mesh!, frame);
+            for (Mesh? m = r.Mesh; m != null; m = m.Simpler) meshes.Get(m, frame);
             textures.Get(r.DrawnMaterial!.Texture, frame);
         }
     }
@@ -203,7 +205,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             MeshRenderer r = renderers[i];
             if (!Drawable(r) || (r.InTheWay || r.DrawnMaterial!.BaseColour.A < 255) != seeThrough || batches.Contains(r)) continue;
-            if (InView(r, camera, i)) DrawOne(r.Mesh!, r.DrawnMaterial!, worlds[i], frame, r.InTheWay ? camera.InTheWayOpacity : 1f);
+            if (InView(r, camera, i) && Detail(r.Mesh!, i, frame) is { } mesh) DrawOne(mesh, r.DrawnMaterial!, worlds[i], frame, r.InTheWay ? camera.InTheWayOpacity : 1f);
         }
     }
 
@@ -212,7 +214,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int count = 0;
         foreach (StaticBatches.Batch batch in batches.All)
         {
-            foreach (var part in batch.Parts)
+            foreach (StaticBatches.Part part in batch.Parts)
             {
                 if (!InView(camera, part.Centre, part.Extents)) continue;
                 if (count == batchOrder.Length)
@@ -221,8 +223,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     Array.Resize(ref batchDistances, count * 2);
                 }
                 Vector3 nearest = Vector3.Clamp(eye, part.Centre - part.Extents, part.Centre + part.Extents);
-                batchDistances[count] = Vector3.DistanceSquared(nearest, eye);
-                batchOrder[count++] = (part.Mesh, batch.Material);
+                float distance = Vector3.DistanceSquared(nearest, eye);
+                float farFrom = StaticBatches.FarScale * pixelsPerMetre;
+                bool far = part.Far != null && distance >= farFrom * farFrom;
+                if (part.Far != null) meshes.Keep(far ? part.Mesh : part.Far, frame);
+                batchDistances[count] = distance;
+                batchOrder[count++] = (far ? part.Far! : part.Mesh, batch.Material);
             }
         }
         Array.Sort(batchDistances, batchOrder, 0, count);
@@ -235,6 +241,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var (centre, extents) = boxes[index];
         if (r.DrawnWithin > 0f && Vector3.DistanceSquared(Vector3.Clamp(eye, centre - extents, centre + extents), eye) > r.DrawnWithin * r.DrawnWithin) return false;
         return InView(camera, centre, extents);
+    }
+
+    /// <summary>
+    /// The version of a renderer's mesh its size on screen calls for (null: too small to draw). The versions
+    /// not drawn stay uploaded, so a piece coming nearer never waits for an upload mid-frame.
+    /// </summary>
+    private Mesh? Detail(Mesh mesh, int index, long frame)
+    {
+        var (centre, extents) = boxes[index];
+        Mesh? drawn = DetailLevels.Choose(mesh, DetailLevels.PixelsAcross(centre, extents, eye, pixelsPerMetre));
+        for (Mesh? m = mesh; m != null; m = m.Simpler)
+        {
+            if (m != drawn) meshes.Keep(m, frame);
+        }
+        return drawn;
     }
 
     private bool InView(Camera camera, Vector3 centre, Vector3 extents)
@@ -265,16 +286,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (r.ShowThroughColour is not { } colour || !Drawable(r) || !InView(r, camera, i)) continue;
+            if (r.ShowThroughColour is not { } colour || !Drawable(r) || !InView(r, camera, i) || Detail(r.Mesh!, i, frame) is not { } mesh) continue;
             if (found++ == 0)
             {
                 Rl.Rlgl.DisableDepthTest();
                 Rl.Rlgl.DisableDepthMask();
             }
             shader.SetSurface(new Vector4(0, 0, 1, 1), Vector3.Zero, 0f, unlit: true);
-            shader.Draw(meshes.Get(r.Mesh!, frame), textures.Get(null, frame).Id, GpuConvert.Vector(colour), worlds[i], viewProjection);
+            shader.Draw(meshes.Get(mesh, frame), textures.Get(null, frame).Id, GpuConvert.Vector(colour), worlds[i], viewProjection);
             DrawCalls++;
-            Triangles += r.Mesh!.TriangleCount;
+            Triangles += mesh.TriangleCount;
         }
         if (found == 0) return;
         Rl.Rlgl.EnableDepthTest();
@@ -282,8 +303,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < renderers.Count; i++)
         {
             MeshRenderer r = renderers[i];
-            if (r.ShowThroughColour == null || !Drawable(r) || r.DrawnMaterial!.BaseColour.A < 255 || !InView(r, camera, i)) continue;
-            DrawOne(r.Mesh!, r.DrawnMaterial!, worlds[i], frame);
+            if (r.ShowThroughColour == null || !Drawable(r) || r.DrawnMaterial!.BaseColour.A < 255 || !InView(r, camera, i) || Detail(r.Mesh!, i, frame) is not { } mesh) continue;
+            DrawOne(mesh, r.DrawnMaterial!, worlds[i], frame);
         }
     }
 

@@ -6,13 +6,20 @@ namespace WobbleRush.Platform.Rendering.Gpu;
 /// Merges renderers that have stood still for a while into one world-space mesh per material and ground
 /// cell, so a course of hundreds of pieces costs a few dozen draw calls. A piece that moves, changes mesh or
 /// material, or goes away leaves its batch, which is rebuilt without it; a piece that keeps starting and
-/// stopping must stand still longer each time before it joins again.
+/// stopping must stand still longer each time before it joins again. Where its pieces have simpler versions,
+/// a batch also holds a far copy made of the simplest each may show from <see cref="FarScale"/> on.
 /// </summary>
 internal sealed class StaticBatches
 {
     public const float CellSize = 32f;
     private const int JoinAfterFrames = 30;
     private const int LongestWait = 1200;
+
+    /// <summary>
+    /// A batch is drawn from its far copy this many metres away per pixel a metre covers at one metre (34 m in
+    /// a 720-pixel-high window under a 55° lens): far enough that most rounded edges have lost their second step.
+    /// </summary>
+    public const float FarScale = 0.05f;
 
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly Dictionary<MeshRenderer, Member> members = new(ReferenceEqualityComparer.Instance);
@@ -30,9 +37,15 @@ internal sealed class StaticBatches
     internal sealed class Batch
     {
         public readonly List<MeshRenderer> Renderers = new();
-        public readonly List<(Mesh Mesh, Vector3 Centre, Vector3 Extents)> Parts = new();
+        public readonly List<Part> Parts = new();
         public Material Material = null!;
     }
+
+    /// <summary>
+    /// One mesh of a batch, and its far copy (null when no piece in it has a simpler version it may show that far),
+    /// drawn from <see cref="FarScale"/> × the camera's pixels per metre on.
+    /// </summary>
+    internal readonly record struct Part(Mesh Mesh, Mesh? Far, Vector3 Centre, Vector3 Extents);
 
     public Dictionary<BatchKey, Batch>.ValueCollection All => batches.Values;
 
@@ -94,26 +107,53 @@ internal sealed class StaticBatches
             if (member.Key == key) batch.Renderers.Add(renderer);
         }
         if (batch.Renderers.Count == 0) return;
-        var builder = new MeshBuilder();
+        var near = new MeshBuilder();
+        var far = new MeshBuilder();
+        bool simpler = false;
         foreach (MeshRenderer r in batch.Renderers)
         {
-            if (builder.VertexCount + r.Mesh!.VertexCount > Mesh.MaxVertices) Flush(batch, builder);
-            builder.AddMesh(r.Mesh, r.LastWorld);
+            Mesh mesh = r.Mesh!, farMesh = FarVersion(r);
+            if (near.VertexCount + mesh.VertexCount > Mesh.MaxVertices || far.VertexCount + farMesh.VertexCount > Mesh.MaxVertices)
+            {
+                Flush(batch, near, far, simpler);
+                simpler = false;
+            }
+            near.AddMesh(mesh, r.LastWorld);
+            far.AddMesh(farMesh, r.LastWorld);
+            simpler |= farMesh != mesh;
         }
-        Flush(batch, builder);
+        Flush(batch, near, far, simpler);
         batches[key] = batch;
     }
 
-    private static void Flush(Batch batch, MeshBuilder builder)
+    /// <summary>
+    /// The simplest version of the renderer's mesh that it would draw anywhere from <see cref="FarScale"/> on: its
+    /// diagonal spans pixels per metre × diagonal / distance, at most diagonal / <see cref="FarScale"/> pixels there.
+    /// </summary>
+    private static Mesh FarVersion(MeshRenderer r)
     {
-        if (builder.VertexCount == 0) return;
-        Mesh mesh = builder.Build("static batch");
-        batch.Parts.Add((mesh, mesh.BoundsCenter, mesh.BoundsExtents));
-        builder.Reset();
+        float largest = 2f * r.WorldBounds(r.LastWorld).Extents.Length() / FarScale;
+        Mesh mesh = r.Mesh!;
+        while (mesh.Simpler is { } next && largest <= mesh.SimplerBelow) mesh = next;
+        return mesh;
+    }
+
+    private static void Flush(Batch batch, MeshBuilder near, MeshBuilder far, bool simpler)
+    {
+        if (near.VertexCount == 0) return;
+        Mesh mesh = near.Build("static batch");
+        Mesh? farMesh = simpler ? far.Build("far static batch") : null;
+        batch.Parts.Add(new Part(mesh, farMesh, mesh.BoundsCenter, mesh.BoundsExtents));
+        near.Reset();
+        far.Reset();
     }
 
     private void Release(Batch batch)
     {
-        foreach (var part in batch.Parts) meshes.Release(part.Mesh);
+        foreach (Part part in batch.Parts)
+        {
+            meshes.Release(part.Mesh);
+            if (part.Far != null) meshes.Release(part.Far);
+        }
     }
 }
