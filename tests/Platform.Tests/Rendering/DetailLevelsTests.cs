@@ -1,5 +1,6 @@
 using System.Numerics;
 using WobbleRush.Platform.Rendering;
+using WobbleRush.Platform.Rendering.Gpu;
 
 namespace WobbleRush.Platform.Tests.Rendering;
 
@@ -79,5 +80,36 @@ public class DetailLevelsTests
         Assert.Throws<InvalidOperationException>(() => a.WithSimpler(Meshes.Sphere(1f, 4, 3), 10f));
         Assert.Throws<ArgumentException>(() => b.WithSimpler(a, 10f));
         Assert.Throws<ArgumentOutOfRangeException>(() => Meshes.Sphere(1f).WithSimpler(b, 0f));
+    }
+
+    public static TheoryData<string, string, bool, bool, string> BatchCopies => new()
+    {
+        { "beside the camera", "none", true, true, "near" },
+        { "just short of the first", "short of first", true, true, "near" },
+        { "at the first", "first", true, true, "middle" },
+        { "past both", "past second", true, true, "far" },
+        { "past both, no far copy", "past second", true, false, "middle" },
+        { "past both, only a far copy", "past second", false, true, "far" },
+        { "between, only a far copy", "between", false, true, "near" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BatchCopies))]
+    public void A_batch_is_drawn_from_the_farthest_copy_its_distance_allows(string _, string where, bool hasMiddle, bool hasFar, string expected)
+    {
+        const float pixelsPerMetre = 600f;
+        float first = StaticBatches.FarScales[0] * pixelsPerMetre, second = StaticBatches.FarScales[1] * pixelsPerMetre;
+        float distance = where switch
+        {
+            "none" => 0f,
+            "short of first" => first * 0.99f,
+            "first" => first,
+            "between" => (first + second) / 2f,
+            _ => second * 1.01f,
+        };
+        Mesh near = Meshes.Box(Vector3.One), middle = Meshes.Box(Vector3.One), far = Meshes.Box(Vector3.One);
+        var part = new StaticBatches.Part(near, [hasMiddle ? middle : null, hasFar ? far : null], Vector3.Zero, Vector3.One);
+        Mesh drawn = part.At(distance * distance, pixelsPerMetre);
+        Assert.Equal(expected, drawn == near ? "near" : drawn == middle ? "middle" : "far");
     }
 }
