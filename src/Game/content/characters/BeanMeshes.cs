@@ -10,7 +10,8 @@ namespace WobbleRush.Game.Content;
 public sealed class BeanMeshes
 {
     public Mesh Body { get; } = DetailLevels.Coarsening(BeanMesh.Build(BeanLayout.Radius, BeanLayout.Height, 20), BeanLayout.Radius,
-        (BeanMesh.Build(BeanLayout.Radius, BeanLayout.Height, 12, 8), 12), (BeanMesh.Build(BeanLayout.Radius, BeanLayout.Height, 8, 6), 8), (BeanMesh.Build(BeanLayout.Radius, BeanLayout.Height, 6, 4), 6));
+        // The profile keeps more rings than the sides alone would ask: the top's tight curve shows pointed with fewer.
+        (BeanMesh.Build(BeanLayout.Radius, BeanLayout.Height, 12, 10), 12), (BeanMesh.Build(BeanLayout.Radius, BeanLayout.Height, 8, 8), 8), (BeanMesh.Build(BeanLayout.Radius, BeanLayout.Height, 6, 6), 6));
 
     public Mesh Sphere { get; } = Meshes.DetailedSphere(1f, 12, 8);
 
