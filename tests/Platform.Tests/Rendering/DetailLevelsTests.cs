@@ -112,4 +112,24 @@ public class DetailLevelsTests
         Mesh drawn = part.At(distance * distance, pixelsPerMetre);
         Assert.Equal(expected, drawn == near ? "near" : drawn == middle ? "middle" : "far");
     }
+
+    public static TheoryData<string, float, string> FarVersions => new()
+    {
+        // A unit cube's diagonal is √3 m; the copy from 0.02 m per pixel-per-metre sees it at most √3 / 0.02 ≈ 87 px across.
+        { "small enough for the plain version", 0.3f, "plain" },
+        { "small enough for the middle version only", 1f, "middle" },
+        { "too large for either", 2f, "fine" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FarVersions))]
+    public void A_far_copy_takes_the_simplest_version_each_piece_may_show_from_its_distance(string _, float scale, string expected)
+    {
+        Mesh plain = Meshes.Box(Vector3.One), middle = Meshes.Box(Vector3.One).WithSimpler(plain, 30f), fine = Meshes.Box(Vector3.One).WithSimpler(middle, 100f);
+        var renderer = new MeshRenderer { Mesh = fine, LastWorld = Matrix4x4.CreateScale(scale) };
+        Mesh chosen = StaticBatches.FarVersion(renderer, fine, 0.02f);
+        Assert.Equal(expected, chosen == plain ? "plain" : chosen == middle ? "middle" : "fine");
+        // A farther copy goes on from the nearer one's choice.
+        Assert.Same(chosen, StaticBatches.FarVersion(renderer, chosen, 0.02f));
+    }
 }

@@ -152,7 +152,7 @@ internal sealed class StaticBatches
     /// anywhere from <paramref name="scale"/> × pixels per metre on: its diagonal spans pixels per metre ×
     /// diagonal / distance, so at most diagonal / <paramref name="scale"/> pixels there.
     /// </summary>
-    private static Mesh FarVersion(MeshRenderer r, Mesh nearer, float scale)
+    internal static Mesh FarVersion(MeshRenderer r, Mesh nearer, float scale)
     {
         float largest = 2f * r.WorldBounds(r.LastWorld).Extents.Length() / scale;
         Mesh mesh = nearer;
