@@ -40,6 +40,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
     private int displayRefresh;
     private string? screenshotRequest;
     private bool captureRequested;
+    private bool frameDrawn;
     private Texture? captured;
     private string? notice;
     private double noticeUntil;
@@ -196,10 +197,12 @@ public sealed class WindowHost : IFramePresenter, IDisposable
 
     /// <summary>
     /// One drawn frame: the game frames its measured (clamped) time completes, then the drawing, between the
-    /// last two game frames.
+    /// last two game frames. The frame drawn last time is shown only after this frame's game frames: a
+    /// software rasteriser is still shading it while they run.
     /// </summary>
     public void RunFrame()
     {
+        Rl.Raylib.PollInputEvents();
         double now = clock.Elapsed.TotalSeconds;
         float delta = FixedFrameTime ?? (lastFrameStart < 0 ? Engine.Clock.GameFrameLength : (float)Math.Clamp(now - lastFrameStart, 0.0, options.MaxFrameTime));
         lastFrameStart = now;
@@ -208,6 +211,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         ApplyDrawSettings();
         Engine.Screen.Resize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         driver.Advance(delta, this);
+        ShowDrawnFrame();
         Draw();
     }
 
@@ -294,11 +298,20 @@ public sealed class WindowHost : IFramePresenter, IDisposable
 
     /// <summary>
     /// The window library's own end of frame, without its F12 handler (which would write a second
-    /// screenshot into the working folder) and with our frame cap.
+    /// screenshot into the working folder), in two halves: the drawing is handed to the driver here, and
+    /// shown (with our frame cap) in the next frame.
     /// </summary>
     private void EndDrawing()
     {
         Rl.Rlgl.DrawRenderBatchActive();
+        GlQueue.Flush();
+        frameDrawn = true;
+    }
+
+    private void ShowDrawnFrame()
+    {
+        if (!frameDrawn) return;
+        frameDrawn = false;
         Rl.Raylib.SwapScreenBuffer();
         int cap = EffectiveFrameCap();
         if (cap > 0)
@@ -306,7 +319,6 @@ public sealed class WindowHost : IFramePresenter, IDisposable
             double wait = lastFrameStart + 1.0 / cap - clock.Elapsed.TotalSeconds;
             if (wait > 0) Rl.Raylib.WaitTime(wait);
         }
-        Rl.Raylib.PollInputEvents();
     }
 
     /// <summary>

@@ -32,6 +32,14 @@ public sealed partial class PhysicsWorld
 
     internal void MarkStructureChanged() => structureChanged = true;
 
+    /// <summary>Room in the shape records for this many shapes, those of kept copies included.</summary>
+    private void MakeRoomForShapes(int count)
+    {
+        shapes.EnsureCapacity(count);
+        liveShapes.EnsureCapacity(count);
+        shapeByNative.EnsureCapacity(count);
+    }
+
     /// <summary>The shapes taking part now, as the scene has told.</summary>
     internal IReadOnlyList<CollisionShape> LiveShapes => liveShapes;
 

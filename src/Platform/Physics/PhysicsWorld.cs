@@ -90,13 +90,15 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
                 shape.World = this;
                 shape.Id = nextId++;
                 shape.GeometryDirty = true;
+                MakeRoomForShapes(shapes.Count + 1 + Scene.KeptForReuse(typeof(CollisionShape)));
                 shapes.Add(shape);
                 structureChanged = true;
                 break;
             case PhysicsBody body:
                 body.Id = nextId++;
                 bodies.Add(body);
-                ReserveForBodies(bodies.Count);
+                // Bodies of kept copies come back as the copies are handed out: room for them too.
+                ReserveForBodies(bodies.Count + Scene.KeptForReuse(typeof(PhysicsBody)));
                 structureChanged = true;
                 break;
         }

@@ -41,4 +41,21 @@ public static class DetailLevels
     /// </summary>
     public static float RoundWithinAPixel(int segments, float acrossPerRadius) =>
         acrossPerRadius / (1f - MathF.Cos(MathF.PI / segments));
+
+    /// <summary>
+    /// Hangs each coarser version of a round mesh under the one before it, each drawn below the size at which it
+    /// keeps within a pixel of the true curve; <paramref name="radius"/> is the curve's radius in the fine mesh,
+    /// and each coarser version comes with the number of sides round its curve. Returns the fine mesh.
+    /// </summary>
+    public static Mesh Coarsening(Mesh fine, float radius, params (Mesh Mesh, int Segments)[] coarser)
+    {
+        float acrossPerRadius = 2f * fine.BoundsExtents.Length() / radius;
+        Mesh previous = fine;
+        foreach (var (mesh, segments) in coarser)
+        {
+            previous.WithSimpler(mesh, RoundWithinAPixel(segments, acrossPerRadius));
+            previous = mesh;
+        }
+        return fine;
+    }
 }

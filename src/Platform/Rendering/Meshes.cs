@@ -45,6 +45,17 @@ public static partial class Meshes
         return b.Build("sphere");
     }
 
+    /// <summary>A sphere carrying coarser versions of itself, down to four sides, for when it is small on screen.</summary>
+    public static Mesh DetailedSphere(float radius, int segments, int rings)
+    {
+        var coarser = new List<(Mesh, int)>();
+        foreach (int fewer in (ReadOnlySpan<int>)[12, 8, 6, 4])
+        {
+            if (fewer < segments) coarser.Add((Sphere(radius, fewer, Math.Max(3, (int)MathF.Round(rings * fewer / (float)segments))), fewer));
+        }
+        return DetailLevels.Coarsening(Sphere(radius, segments, rings), radius, coarser.ToArray());
+    }
+
     /// <summary>A capsule along y; <paramref name="height"/> is the full height, caps included.</summary>
     public static Mesh Capsule(float radius, float height, int segments = 16, int capRings = 5)
     {

@@ -66,7 +66,10 @@ public sealed class RenderWorld : SceneSystem
     {
         switch (component)
         {
-            case MeshRenderer r: renderers.Add(r); break;
+            case MeshRenderer r:
+                renderers.EnsureCapacity(renderers.Count + 1 + Scene.KeptForReuse(typeof(MeshRenderer)));
+                renderers.Add(r);
+                break;
             case Camera c: cameras.Add(c); break;
             case DirectionalLight l: lights.Add(l); break;
         }

@@ -25,6 +25,17 @@ internal sealed class ReusableCopy
     /// <summary>The frame in which the copy was destroyed and kept.</summary>
     public long ParkedAtFrame { get; set; }
 
+    /// <summary>How many of the copy's components are of this type.</summary>
+    public int CountOf(Type type)
+    {
+        int count = 0;
+        foreach (Step step in steps)
+        {
+            if (type.IsInstanceOfType(step.Added)) count++;
+        }
+        return count;
+    }
+
     /// <summary>Every object the builder made is in the copy's own tree: only then can it be replayed.</summary>
     public bool CanBeReused => !madeOutside;
 

@@ -84,6 +84,13 @@ public sealed class Scene
     }
 
     /// <summary>
+    /// Components of this type in the destroyed copies the scene keeps for reuse. They come back into play as
+    /// copies are handed out, so a system keeps room for them in its records: lists grow while a level loads
+    /// and racers join, not as a stage hands out its copies one by one.
+    /// </summary>
+    internal int KeptForReuse(Type type) => reusable.Kept(type);
+
+    /// <summary>
     /// Builds copies of a reusable template ahead and keeps them, destroyed, for play to take: made while a
     /// level loads, they cost nothing later. They take no part in the scene until handed out.
     /// </summary>
@@ -244,6 +251,7 @@ public sealed class Scene
         if (component is Behaviour behaviour)
         {
             behaviour.Handlers = Engine.HandlersOf(behaviour.GetType());
+            behaviours.EnsureCapacity(behaviours.Count + 1 + KeptForReuse(typeof(Behaviour)));
             behaviours.Add(behaviour);
         }
         foreach (SceneSystem system in systems) system.OnComponentAdded(component);
@@ -353,7 +361,11 @@ public sealed class Scene
         }
     }
 
-    internal void AddRoot(SceneObject root) => roots.Add(root);
+    internal void AddRoot(SceneObject root)
+    {
+        roots.EnsureCapacity(roots.Count + 1 + reusable.KeptCopies);
+        roots.Add(root);
+    }
 
     internal void RemoveRoot(SceneObject root) => roots.Remove(root);
 

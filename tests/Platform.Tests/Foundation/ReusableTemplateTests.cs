@@ -72,6 +72,26 @@ public class ReusableTemplateTests
         Assert.True(a.Position.Y < 1f && b.Position.Y < 1f, "prepared copies fall and land once handed out");
     }
 
+    [Fact]
+    public void Handing_out_prepared_copies_finds_room_made_for_them_in_the_scenes_records()
+    {
+        var game = new Game(reusable: true, prepared: 40);
+        game.Host.RunFrames(2);
+        game.Make(new Vector3(0f, 2f, 0f));
+        game.Host.RunFrame();
+        // One a frame, as a race drops them; only the handing out is counted.
+        long allocated = 0;
+        for (int i = 1; i < 40; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            game.Make(new Vector3(i, 2f, 0f));
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            game.Host.RunFrame();
+        }
+        // Without the room, the records grow as the copies come back: the physics reserve alone doubles twice.
+        Assert.True(allocated < 39 * 64, $"{allocated} B to hand out 39 kept copies");
+    }
+
     /// <summary>A floor and a template of a ball with an ear (a second shape) and a behaviour with state of its own.</summary>
     private sealed class Game
     {

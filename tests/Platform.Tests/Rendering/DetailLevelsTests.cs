@@ -1,5 +1,6 @@
 using System.Numerics;
 using WobbleRush.Platform.Rendering;
+using WobbleRush.Platform.Rendering.Gpu;
 
 namespace WobbleRush.Platform.Tests.Rendering;
 
@@ -79,5 +80,56 @@ public class DetailLevelsTests
         Assert.Throws<InvalidOperationException>(() => a.WithSimpler(Meshes.Sphere(1f, 4, 3), 10f));
         Assert.Throws<ArgumentException>(() => b.WithSimpler(a, 10f));
         Assert.Throws<ArgumentOutOfRangeException>(() => Meshes.Sphere(1f).WithSimpler(b, 0f));
+    }
+
+    public static TheoryData<string, string, bool, bool, string> BatchCopies => new()
+    {
+        { "beside the camera", "none", true, true, "near" },
+        { "just short of the first", "short of first", true, true, "near" },
+        { "at the first", "first", true, true, "middle" },
+        { "past both", "past second", true, true, "far" },
+        { "past both, no far copy", "past second", true, false, "middle" },
+        { "past both, only a far copy", "past second", false, true, "far" },
+        { "between, only a far copy", "between", false, true, "near" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BatchCopies))]
+    public void A_batch_is_drawn_from_the_farthest_copy_its_distance_allows(string _, string where, bool hasMiddle, bool hasFar, string expected)
+    {
+        const float pixelsPerMetre = 600f;
+        float first = StaticBatches.FarScales[0] * pixelsPerMetre, second = StaticBatches.FarScales[1] * pixelsPerMetre;
+        float distance = where switch
+        {
+            "none" => 0f,
+            "short of first" => first * 0.99f,
+            "first" => first,
+            "between" => (first + second) / 2f,
+            _ => second * 1.01f,
+        };
+        Mesh near = Meshes.Box(Vector3.One), middle = Meshes.Box(Vector3.One), far = Meshes.Box(Vector3.One);
+        var part = new StaticBatches.Part(near, [hasMiddle ? middle : null, hasFar ? far : null], Vector3.Zero, Vector3.One);
+        Mesh drawn = part.At(distance * distance, pixelsPerMetre);
+        Assert.Equal(expected, drawn == near ? "near" : drawn == middle ? "middle" : "far");
+    }
+
+    public static TheoryData<string, float, string> FarVersions => new()
+    {
+        // A unit cube's diagonal is √3 m; the copy from 0.02 m per pixel-per-metre sees it at most √3 / 0.02 ≈ 87 px across.
+        { "small enough for the plain version", 0.3f, "plain" },
+        { "small enough for the middle version only", 1f, "middle" },
+        { "too large for either", 2f, "fine" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FarVersions))]
+    public void A_far_copy_takes_the_simplest_version_each_piece_may_show_from_its_distance(string _, float scale, string expected)
+    {
+        Mesh plain = Meshes.Box(Vector3.One), middle = Meshes.Box(Vector3.One).WithSimpler(plain, 30f), fine = Meshes.Box(Vector3.One).WithSimpler(middle, 100f);
+        var renderer = new MeshRenderer { Mesh = fine, LastWorld = Matrix4x4.CreateScale(scale) };
+        Mesh chosen = StaticBatches.FarVersion(renderer, fine, 0.02f);
+        Assert.Equal(expected, chosen == plain ? "plain" : chosen == middle ? "middle" : "fine");
+        // A farther copy goes on from the nearer one's choice.
+        Assert.Same(chosen, StaticBatches.FarVersion(renderer, chosen, 0.02f));
     }
 }

@@ -28,15 +28,8 @@ public static class BeanModel
         skinRenderer.FadesWhenInTheWay = false;
         skinRenderer.MergesWhenStill = false;
 
-        float eyeY = BeanLayout.EyeHeight - BeanLayout.HalfHeight;
-        float faceZ = BeanLayout.Radius * 0.86f;
         foreach (float side in stackalloc[] { -1f, 1f })
         {
-            string suffix = side < 0 ? "L" : "R";
-            SceneObject eye = Part(scene, "Eye" + suffix, body, meshes.Sphere, content.Paints.For(BeanLayout.EyeWhite),
-                new Vector3(side * BeanLayout.EyeSpacing, eyeY, faceZ), new Vector3(BeanLayout.EyeRadius, BeanLayout.EyeRadius * 1.25f, BeanLayout.EyeRadius * 0.6f), FaceDrawnWithin);
-            Part(scene, "Pupil" + suffix, eye, meshes.Sphere, content.Paints.For(BeanLayout.Pupil),
-                new Vector3(0f, 0.1f, 0.7f), new Vector3(0.55f, 0.55f, 0.5f), FaceDrawnWithin);
             var hand = new Vector3(side * BeanLayout.HandSpread, BeanLayout.HandHeight - BeanLayout.HalfHeight, 0f);
             Part(scene, side < 0 ? BeanParts.LeftHand : BeanParts.RightHand, body, meshes.Sphere, content.Paints.For(BeanLayout.Glove),
                 hand, new Vector3(BeanLayout.HandRadius));
@@ -45,8 +38,8 @@ public static class BeanModel
             Part(scene, side < 0 ? BeanParts.LeftFoot : BeanParts.RightFoot, figure, meshes.Sphere, content.Paints.For(BeanLayout.Shoe),
                 new Vector3(side * BeanLayout.FootSpread, BeanLayout.FootRadius * 0.5f, 0.05f), new Vector3(BeanLayout.FootRadius, BeanLayout.FootRadius * 0.6f, BeanLayout.FootRadius * 1.4f));
         }
-        Part(scene, "Mouth", body, meshes.Sphere, content.Paints.For(BeanLayout.Mouth),
-            new Vector3(0f, BeanLayout.MouthHeight - BeanLayout.HalfHeight, faceZ + 0.02f), new Vector3(0.1f, 0.045f, 0.04f), FaceDrawnWithin);
+        // Eyes, pupils and mouth in their own colours, one mesh.
+        Part(scene, "Face", body, meshes.Face, content.Paints.For(Colour.White), Vector3.Zero, Vector3.One, FaceDrawnWithin);
         return skinRenderer;
     }
 

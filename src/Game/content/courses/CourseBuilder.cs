@@ -118,7 +118,7 @@ public static partial class CourseBuilder
                 if (block.Role != BlockRole.Decor) shape = created.AddComponent<CylinderShape>().With(s => { s.Radius = block.Size.X / 2f; s.Height = block.Size.Y; });
                 break;
             case BlockShape.Sphere:
-                renderer.Mesh = Meshes.Sphere(0.5f, 16, 10);
+                renderer.Mesh = Meshes.DetailedSphere(0.5f, 16, 10);
                 created.LocalScale = block.Size;
                 break;
         }

@@ -69,7 +69,7 @@ public static class HazardBuilder
         SceneObject created = scene.CreateObject(fruit.Name, parent);
         created.Position = fruit.Start;
         MeshRenderer renderer = created.AddComponent<MeshRenderer>();
-        renderer.Mesh = Meshes.Sphere(fruit.Radius, 18, 12);
+        renderer.Mesh = Meshes.DetailedSphere(fruit.Radius, 18, 12);
         renderer.Material = content.Paints.For(fruit.Paint);
         // It hops and rests all race: merging it into a still batch and splitting it out again rebuilt the batch.
         renderer.MergesWhenStill = false;

@@ -29,7 +29,7 @@ public static class BallTemplates
     }
 
     /// <summary>A ball's sphere, made once per template. Balls drop all race long: their templates are reusable.</summary>
-    public static Mesh Mesh(float radius) => Meshes.Sphere(radius, 20, 14);
+    public static Mesh Mesh(float radius) => Meshes.DetailedSphere(radius, 20, 14);
 
     /// <summary>Makes <paramref name="root"/> a bouncy "jumpball" of this radius and mass that clears itself away once fallen far.</summary>
     public static void Dress(SceneObject root, Material material, Mesh mesh, float radius, float mass)

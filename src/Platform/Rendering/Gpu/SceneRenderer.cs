@@ -225,11 +225,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 Vector3 nearest = Vector3.Clamp(eye, part.Centre - part.Extents, part.Centre + part.Extents);
                 float distance = Vector3.DistanceSquared(nearest, eye);
-                float farFrom = StaticBatches.FarScale * pixelsPerMetre;
-                bool far = part.Far != null && distance >= farFrom * farFrom;
-                if (part.Far != null) meshes.Keep(far ? part.Mesh : part.Far, frame);
+                Mesh drawn = part.At(distance, pixelsPerMetre);
+                KeepCopies(part, drawn, frame);
                 batchDistances[count] = distance;
-                batchOrder[count++] = (far ? part.Far! : part.Mesh, batch.Material);
+                batchOrder[count++] = (drawn, batch.Material);
             }
         }
         Array.Sort(batchDistances, batchOrder, 0, count);
@@ -242,6 +241,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var (centre, extents) = boxes[index];
         if (r.DrawnWithin > 0f && Vector3.DistanceSquared(Vector3.Clamp(eye, centre - extents, centre + extents), eye) > r.DrawnWithin * r.DrawnWithin) return false;
         return InView(camera, centre, extents);
+    }
+
+    /// <summary>The copies of a batch not drawn this frame stay uploaded, as a renderer's versions do (see <see cref="Detail"/>).</summary>
+    private void KeepCopies(StaticBatches.Part part, Mesh drawn, long frame)
+    {
+        if (part.Mesh != drawn) meshes.Keep(part.Mesh, frame);
+        foreach (Mesh? copy in part.Farther)
+        {
+            if (copy != null && copy != drawn) meshes.Keep(copy, frame);
+        }
     }
 
     /// <summary>

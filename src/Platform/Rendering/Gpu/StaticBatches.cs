@@ -7,7 +7,8 @@ namespace WobbleRush.Platform.Rendering.Gpu;
 /// cell, so a course of hundreds of pieces costs a few dozen draw calls. A piece that moves, changes mesh or
 /// material, or goes away leaves its batch, which is rebuilt without it; a piece that keeps starting and
 /// stopping must stand still longer each time before it joins again. Where its pieces have simpler versions,
-/// a batch also holds a far copy made of the simplest each may show from <see cref="FarScale"/> on.
+/// a batch also holds farther copies, each made of the simplest version every piece may show from its
+/// distance on (see <see cref="FarScales"/>).
 /// </summary>
 internal sealed class StaticBatches
 {
@@ -16,10 +17,11 @@ internal sealed class StaticBatches
     private const int LongestWait = 1200;
 
     /// <summary>
-    /// A batch is drawn from its far copy this many metres away per pixel a metre covers at one metre (34 m in
-    /// a 720-pixel-high window under a 55° lens): far enough that most rounded edges have lost their second step.
+    /// From how far away a batch is drawn from each of its farther copies, in metres per pixel a metre covers at
+    /// one metre (14 m and 35 m in a 720-pixel-high window under a 55° lens): from the first most rounded edges
+    /// can turn in fewer steps, from the second the finer ones are square.
     /// </summary>
-    public const float FarScale = 0.05f;
+    public static readonly float[] FarScales = [0.02f, 0.05f];
 
     private readonly Dictionary<BatchKey, Batch> batches = new();
     private readonly Dictionary<MeshRenderer, Member> members = new(ReferenceEqualityComparer.Instance);
@@ -42,10 +44,24 @@ internal sealed class StaticBatches
     }
 
     /// <summary>
-    /// One mesh of a batch, and its far copy (null when no piece in it has a simpler version it may show that far),
-    /// drawn from <see cref="FarScale"/> × the camera's pixels per metre on.
+    /// One mesh of a batch, and its farther copies by <see cref="FarScales"/> (each null when no piece in it is
+    /// simpler there than in the copy before), drawn from that scale × the camera's pixels per metre on.
     /// </summary>
-    internal readonly record struct Part(Mesh Mesh, Mesh? Far, Vector3 Centre, Vector3 Extents);
+    internal readonly record struct Part(Mesh Mesh, Mesh?[] Farther, Vector3 Centre, Vector3 Extents)
+    {
+        /// <summary>The copy to draw from this far away (squared metres) with this many pixels per metre.</summary>
+        public Mesh At(float distanceSquared, float pixelsPerMetre)
+        {
+            Mesh drawn = Mesh;
+            for (int i = 0; i < Farther.Length; i++)
+            {
+                float from = FarScales[i] * pixelsPerMetre;
+                if (distanceSquared < from * from) break;
+                drawn = Farther[i] ?? drawn;
+            }
+            return drawn;
+        }
+    }
 
     public Dictionary<BatchKey, Batch>.ValueCollection All => batches.Values;
 
@@ -107,45 +123,55 @@ internal sealed class StaticBatches
             if (member.Key == key) batch.Renderers.Add(renderer);
         }
         if (batch.Renderers.Count == 0) return;
-        var near = new MeshBuilder();
-        var far = new MeshBuilder();
-        bool simpler = false;
+        int copies = FarScales.Length + 1;
+        var builders = new MeshBuilder[copies];
+        var simpler = new bool[copies];
+        var versions = new Mesh[copies];
+        for (int k = 0; k < copies; k++) builders[k] = new MeshBuilder();
         foreach (MeshRenderer r in batch.Renderers)
         {
-            Mesh mesh = r.Mesh!, farMesh = FarVersion(r);
-            if (near.VertexCount + mesh.VertexCount > Mesh.MaxVertices || far.VertexCount + farMesh.VertexCount > Mesh.MaxVertices)
+            bool full = false;
+            for (int k = 0; k < copies; k++)
             {
-                Flush(batch, near, far, simpler);
-                simpler = false;
+                versions[k] = k == 0 ? r.Mesh! : FarVersion(r, versions[k - 1], FarScales[k - 1]);
+                full |= builders[k].VertexCount + versions[k].VertexCount > Mesh.MaxVertices;
             }
-            near.AddMesh(mesh, r.LastWorld);
-            far.AddMesh(farMesh, r.LastWorld);
-            simpler |= farMesh != mesh;
+            if (full) Flush(batch, builders, simpler);
+            for (int k = 0; k < copies; k++)
+            {
+                builders[k].AddMesh(versions[k], r.LastWorld);
+                simpler[k] |= k > 0 && versions[k] != versions[k - 1];
+            }
         }
-        Flush(batch, near, far, simpler);
+        Flush(batch, builders, simpler);
         batches[key] = batch;
     }
 
     /// <summary>
-    /// The simplest version of the renderer's mesh that it would draw anywhere from <see cref="FarScale"/> on: its
-    /// diagonal spans pixels per metre × diagonal / distance, at most diagonal / <see cref="FarScale"/> pixels there.
+    /// The simplest version of the renderer's mesh, from <paramref name="nearer"/> on, that it would draw
+    /// anywhere from <paramref name="scale"/> × pixels per metre on: its diagonal spans pixels per metre ×
+    /// diagonal / distance, so at most diagonal / <paramref name="scale"/> pixels there.
     /// </summary>
-    private static Mesh FarVersion(MeshRenderer r)
+    internal static Mesh FarVersion(MeshRenderer r, Mesh nearer, float scale)
     {
-        float largest = 2f * r.WorldBounds(r.LastWorld).Extents.Length() / FarScale;
-        Mesh mesh = r.Mesh!;
+        float largest = 2f * r.WorldBounds(r.LastWorld).Extents.Length() / scale;
+        Mesh mesh = nearer;
         while (mesh.Simpler is { } next && largest <= mesh.SimplerBelow) mesh = next;
         return mesh;
     }
 
-    private static void Flush(Batch batch, MeshBuilder near, MeshBuilder far, bool simpler)
+    private static void Flush(Batch batch, MeshBuilder[] builders, bool[] simpler)
     {
-        if (near.VertexCount == 0) return;
-        Mesh mesh = near.Build("static batch");
-        Mesh? farMesh = simpler ? far.Build("far static batch") : null;
-        batch.Parts.Add(new Part(mesh, farMesh, mesh.BoundsCenter, mesh.BoundsExtents));
-        near.Reset();
-        far.Reset();
+        if (builders[0].VertexCount == 0) return;
+        Mesh mesh = builders[0].Build("static batch");
+        var farther = new Mesh?[builders.Length - 1];
+        for (int k = 1; k < builders.Length; k++)
+        {
+            if (simpler[k]) farther[k - 1] = builders[k].Build("far static batch");
+        }
+        batch.Parts.Add(new Part(mesh, farther, mesh.BoundsCenter, mesh.BoundsExtents));
+        foreach (MeshBuilder builder in builders) builder.Reset();
+        Array.Clear(simpler);
     }
 
     private void Release(Batch batch)
@@ -153,7 +179,10 @@ internal sealed class StaticBatches
         foreach (Part part in batch.Parts)
         {
             meshes.Release(part.Mesh);
-            if (part.Far != null) meshes.Release(part.Far);
+            foreach (Mesh? far in part.Farther)
+            {
+                if (far != null) meshes.Release(far);
+            }
         }
     }
 }
