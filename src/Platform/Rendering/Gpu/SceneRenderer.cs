@@ -50,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         this.textures = textures;
         batches = new StaticBatches(meshes);
+        shadows.Reserve(MaxStillCasters, occluders.Length);
     }
 
     public bool ShaderCompiled => shader.IsValid;
@@ -331,6 +332,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             boxes = new (Vector3, Vector3)[renderers.Count * 2];
             occluders = new OcclusionCaster[renderers.Count * 2];
             occlusion.Reserve(occluders.Length);
+            shadows.Reserve(MaxStillCasters, occluders.Length);
         }
         int count = 0;
         stillCount = 0;

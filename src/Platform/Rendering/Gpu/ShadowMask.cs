@@ -21,8 +21,11 @@ internal sealed unsafe class ShadowMask : IDisposable
     private const double LeastInterval = 500;
 
     private readonly StillShadowBake bake = new();
-    private readonly BlobDiscs discs = new(1, 1);
     private readonly Action bakeInput;
+    private BlobDiscs discs = new(1, 1);
+
+    /// <summary>The worker lays each new bake in here, so the frame neither copies nor allocates the layer; swapped with <see cref="discs"/> when done.</summary>
+    private BlobDiscs laid = new(1, 1);
     private Rl.Texture2D texture;
     private Signature baked = Signature.None;
     private Task? running;
@@ -55,6 +58,13 @@ internal sealed unsafe class ShadowMask : IDisposable
     /// <summary>How long the last bake of the still shadows took on its worker (milliseconds).</summary>
     public double LastBakeMilliseconds { get; private set; }
 
+    /// <summary>Makes room for this many pieces ahead of time, so a bake's start allocates nothing on the frame.</summary>
+    public void Reserve(int casters, int ground)
+    {
+        if (casterInput.Length < casters) casterInput = new OcclusionCaster[casters];
+        if (groundInput.Length < ground) groundInput = new OcclusionCaster[ground];
+    }
+
     /// <summary>
     /// Takes a finished bake, and starts one if the still <paramref name="casters"/>, the <paramref name="ground"/>
     /// the mask must cover or the light changed since the last; <paramref name="fallback"/> (min x, min z,
@@ -73,8 +83,7 @@ internal sealed unsafe class ShadowMask : IDisposable
         var wanted = Signature.Of(casters, ground, light);
         if (wanted == baked) return;
         baked = wanted;
-        if (casterInput.Length < casters.Length) casterInput = new OcclusionCaster[casters.Length * 2];
-        if (groundInput.Length < ground.Length) groundInput = new OcclusionCaster[ground.Length * 2];
+        Reserve(casters.Length, ground.Length);
         casters.CopyTo(casterInput);
         ground.CopyTo(groundInput);
         (casterCount, groundCount, fallbackInput, lightInput) = (casters.Length, ground.Length, fallback, light);
@@ -121,6 +130,7 @@ internal sealed unsafe class ShadowMask : IDisposable
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         bake.Bake(casterInput.AsSpan(0, casterCount), groundInput.AsSpan(0, groundCount), fallbackInput, lightInput);
+        if (bake.Width > 0) laid.Lay(bake.Width, bake.Depth, bake.Pixels);
         LastBakeMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
@@ -131,7 +141,7 @@ internal sealed unsafe class ShadowMask : IDisposable
             Area = Vector4.Zero;
             return;
         }
-        discs.Lay(bake.Width, bake.Depth, bake.Pixels);
+        (discs, laid) = (laid, discs);
         if (texture.Width != bake.Width || texture.Height != bake.Depth)
         {
             Rl.Rlgl.UnloadTexture(texture.Id);
