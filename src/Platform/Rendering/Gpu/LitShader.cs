@@ -94,17 +94,22 @@ internal sealed unsafe class LitShader : IDisposable
             float sky = 0.5 + 0.5 * n.y;
             vec3 ambient = ambientColour * mix(0.55, 1.0, sky);
             float shade = shadow(n);
-            vec3 toEye = normalize(viewPosition - worldPosition);
+            vec3 eyeOffset = viewPosition - worldPosition;
+            float eyeDistance = length(eyeOffset);
+            vec3 toEye = eyeOffset / max(eyeDistance, 1e-4);
             vec3 halfway = normalize(toEye - lightDirection);
-            float highlight = pow(max(dot(n, halfway), 0.0), 48.0) * glossiness;
+            // The 48th power by squaring: a software rasteriser's pow is an exp and a log per pixel.
+            float h2 = max(dot(n, halfway), 0.0);
+            h2 *= h2;
+            float h4 = h2 * h2, h16 = h4 * h4 * h4 * h4;
+            float highlight = h16 * h16 * h16 * glossiness;
             float edge = 1.0 - max(dot(n, toEye), 0.0);
             float open = openness(n);
             vec3 lit = albedo.rgb * (ambient * mix(1.0, shade, 0.7) + lightColour * diffuse * shade) * open + lightColour * highlight * shade + emission
                 + rim.rgb * (rim.a * edge * edge * edge * (0.4 + 0.6 * sky));
             if (fog.z > 0.5)
             {
-                float distance = length(viewPosition - worldPosition);
-                lit = mix(lit, fogColour, clamp((distance - fog.x) / max(fog.y - fog.x, 0.001), 0.0, 1.0));
+                lit = mix(lit, fogColour, clamp((eyeDistance - fog.x) / max(fog.y - fog.x, 0.001), 0.0, 1.0));
             }
             finalColour = vec4(lit, albedo.a);
         }
