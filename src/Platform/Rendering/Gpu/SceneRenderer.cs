@@ -140,11 +140,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.Begin(shadows.Texture.Id, occlusion.Texture.Id);
         // Solid surfaces: first the still batches, near to far so the depth test spares the shading of what is
         // hidden behind them, handed to the driver at once so that a software rasteriser shades them (most of
-        // the screen) while the pieces that move (many small triangles, much issuing) are issued.
+        // the screen) while the pieces that move (many small triangles, much issuing) are issued. They go with
+        // the rest of the frame: a flush of their own cost more than their shading gained from it.
         DrawBatchesNearToFar(camera, frame);
         GlQueue.Flush();
         DrawRenderers(renderers, camera, frame, seeThrough: false);
-        GlQueue.Flush();
         // The sky after the solids, on the far plane: the depth test leaves it only the pixels it shows.
         shader.End();
         Rl.Rlgl.SetMatrixProjection(AtFarPlane(savedProjection));
