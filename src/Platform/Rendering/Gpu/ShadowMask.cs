@@ -21,16 +21,12 @@ internal sealed unsafe class ShadowMask : IDisposable
     private const double LeastInterval = 500;
 
     private readonly StillShadowBake bake = new();
-    private readonly Action bakeInput;
+    private readonly BakeRunner runner;
     private BlobDiscs discs = new(1, 1);
 
     /// <summary>The worker lays each new bake in here, so the frame neither copies nor allocates the layer; swapped with <see cref="discs"/> when done.</summary>
     private BlobDiscs laid = new(1, 1);
     private Rl.Texture2D texture;
-    private Signature baked = Signature.None;
-    private Task? running;
-    private bool discard;
-    private long lastStart;
     private OcclusionCaster[] casterInput = [];
     private OcclusionCaster[] groundInput = [];
     private int casterCount, groundCount;
@@ -43,7 +39,7 @@ internal sealed unsafe class ShadowMask : IDisposable
 
     public ShadowMask()
     {
-        bakeInput = BakeInput;
+        runner = new BakeRunner(BakeInput, LeastInterval);
         texture = Load(discs.Texels, 1, 1);
     }
 
@@ -56,7 +52,7 @@ internal sealed unsafe class ShadowMask : IDisposable
     public Vector4 Heights => new(stillHeights.X, stillHeights.Y, blobBase, BlobHeightRange);
 
     /// <summary>How long the last bake of the still shadows took on its worker (milliseconds).</summary>
-    public double LastBakeMilliseconds { get; private set; }
+    public double LastBakeMilliseconds => runner.LastMilliseconds;
 
     /// <summary>Makes room for this many pieces ahead of time, so a bake's start allocates nothing on the frame.</summary>
     public void Reserve(int casters, int ground)
@@ -73,22 +69,15 @@ internal sealed unsafe class ShadowMask : IDisposable
     /// </summary>
     public void Update(ReadOnlySpan<OcclusionCaster> casters, ReadOnlySpan<OcclusionCaster> ground, Vector4 fallback, Vector3 light)
     {
-        if (running is { IsCompleted: true })
-        {
-            running = null;
-            if (!discard) Apply();
-            discard = false;
-        }
-        if (running != null || System.Diagnostics.Stopwatch.GetElapsedTime(lastStart).TotalMilliseconds < LeastInterval) return;
-        var wanted = Signature.Of(casters, ground, light);
-        if (wanted == baked) return;
-        baked = wanted;
+        if (runner.TakeFinished()) Apply();
+        if (!runner.Ready) return;
+        var wanted = BakeSignature.Of(casters, ground, light);
+        if (runner.Baked(wanted)) return;
         Reserve(casters.Length, ground.Length);
         casters.CopyTo(casterInput);
         ground.CopyTo(groundInput);
         (casterCount, groundCount, fallbackInput, lightInput) = (casters.Length, ground.Length, fallback, light);
-        lastStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        running = Task.Run(bakeInput);
+        runner.Start(wanted);
     }
 
     /// <summary>Draws the blob shadows over the still ones; <paramref name="casters"/> are (x, bottom y, z, radius).</summary>
@@ -114,24 +103,20 @@ internal sealed unsafe class ShadowMask : IDisposable
     /// <summary>A new scene: nothing of the old one's shadows shows, and its own are baked afresh.</summary>
     public void Reset()
     {
-        discard = running != null;
-        baked = Signature.None;
-        lastStart = 0;
+        runner.Reset();
         Area = Vector4.Zero;
     }
 
     public void Dispose()
     {
-        running?.Wait();
+        runner.Wait();
         Rl.Rlgl.UnloadTexture(texture.Id);
     }
 
     private void BakeInput()
     {
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         bake.Bake(casterInput.AsSpan(0, casterCount), groundInput.AsSpan(0, groundCount), fallbackInput, lightInput);
         if (bake.Width > 0) laid.Lay(bake.Width, bake.Depth, bake.Pixels);
-        LastBakeMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
     }
 
     private void Apply()
@@ -159,29 +144,5 @@ internal sealed unsafe class ShadowMask : IDisposable
         Rl.Raylib.SetTextureFilter(loaded, Rl.TextureFilter.Bilinear);
         Rl.Raylib.SetTextureWrap(loaded, Rl.TextureWrap.Clamp);
         return loaded;
-    }
-
-    /// <summary>A cheap fingerprint of what a bake depends on: counts and position sums, weighted so swaps rarely cancel.</summary>
-    private readonly record struct Signature(int Count, double X, double Y, double Z, Vector3 Light)
-    {
-        public static readonly Signature None = new(-1, 0, 0, 0, default);
-
-        public static Signature Of(ReadOnlySpan<OcclusionCaster> casters, ReadOnlySpan<OcclusionCaster> ground, Vector3 light)
-        {
-            double x = 0, y = 0, z = 0;
-            Add(casters, 1.0, ref x, ref y, ref z);
-            Add(ground, 11.0, ref x, ref y, ref z);
-            return new Signature(casters.Length * 65536 + ground.Length, x, y, z, light);
-        }
-
-        private static void Add(ReadOnlySpan<OcclusionCaster> pieces, double weight, ref double x, ref double y, ref double z)
-        {
-            foreach (OcclusionCaster c in pieces)
-            {
-                x += weight * (c.Centre.X + c.HalfX.X * 3.0 + c.HalfZ.X * 5.0 + (c.Round ? 7.0 : 0.0));
-                y += weight * (c.Bottom + c.Top * 3.0);
-                z += weight * (c.Centre.Y + c.HalfX.Y * 3.0 + c.HalfZ.Y * 5.0);
-            }
-        }
     }
 }

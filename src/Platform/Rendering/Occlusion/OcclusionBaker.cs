@@ -8,24 +8,20 @@ namespace WobbleRush.Platform.Rendering.Occlusion;
 internal sealed class OcclusionBaker
 {
     private readonly OcclusionBake bake = new();
-    private readonly Action bakeInput;
+    private readonly BakeRunner runner;
     private OcclusionCaster[] input = [];
     private int inputCount;
-    private Task? running;
-    private Signature baked = Signature.None;
-    private bool discard;
-    private long lastStart;
 
     public OcclusionBaker()
     {
-        bakeInput = BakeInput;
+        runner = new BakeRunner(BakeInput, 1000);
     }
 
     /// <summary>Time the last finished bake took on its worker (milliseconds).</summary>
-    public double LastBakeMilliseconds { get; private set; }
+    public double LastBakeMilliseconds => runner.LastMilliseconds;
 
     /// <summary>Bakes started so far.</summary>
-    public int Bakes { get; private set; }
+    public int Bakes => runner.Starts;
 
     /// <summary>Makes room for this many pieces ahead of time, so the first bake of a scene allocates little on the frame.</summary>
     public void Reserve(int pieces)
@@ -34,7 +30,11 @@ internal sealed class OcclusionBaker
     }
 
     /// <summary>Least time between the starts of two bakes (milliseconds): pieces settling one after another share one bake.</summary>
-    public double LeastInterval { get; init; } = 1000;
+    public double LeastInterval
+    {
+        get => runner.LeastInterval;
+        init => runner.LeastInterval = value;
+    }
 
     /// <summary>
     /// Asks for a bake of these pieces unless they are the ones last baked (or being baked). A change
@@ -42,64 +42,23 @@ internal sealed class OcclusionBaker
     /// </summary>
     public void Offer(ReadOnlySpan<OcclusionCaster> still)
     {
-        if (running != null || (Bakes > 0 && System.Diagnostics.Stopwatch.GetElapsedTime(lastStart).TotalMilliseconds < LeastInterval)) return;
-        Signature wanted = Signature.Of(still);
-        if (wanted == baked) return;
+        if (!runner.Ready) return;
+        var wanted = BakeSignature.Of(still);
+        if (runner.Baked(wanted)) return;
         Reserve(still.Length);
         still.CopyTo(input);
         inputCount = still.Length;
-        baked = wanted;
-        Bakes++;
-        lastStart = System.Diagnostics.Stopwatch.GetTimestamp();
-        running = Task.Run(bakeInput);
+        runner.Start(wanted);
     }
 
-    // Timed on the worker: a start time captured by a lambda here would make Offer allocate its closure on
-    // every frame, bake or not.
-    private void BakeInput()
-    {
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
-        bake.Bake(input.AsSpan(0, inputCount));
-        LastBakeMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-    }
+    private void BakeInput() => bake.Bake(input.AsSpan(0, inputCount));
 
     /// <summary>The bake that finished since the last call, once; its buffers stay valid until the next <see cref="Offer"/>.</summary>
-    public OcclusionBake? TakeFinished()
-    {
-        if (running is not { IsCompleted: true }) return null;
-        running = null;
-        if (!discard) return bake;
-        discard = false;
-        return null;
-    }
+    public OcclusionBake? TakeFinished() => runner.TakeFinished() ? bake : null;
 
     /// <summary>Forgets what was baked, and drops a bake still running: the next offer bakes afresh (a new scene).</summary>
-    public void Reset()
-    {
-        discard = running != null;
-        baked = Signature.None;
-        lastStart = 0;
-    }
+    public void Reset() => runner.Reset();
 
     /// <summary>Waits for a running bake (tests, and closing down).</summary>
-    public void Wait() => running?.Wait();
-
-    /// <summary>A cheap fingerprint of a set of pieces: their count and position sums, weighted so swaps rarely cancel.</summary>
-    private readonly record struct Signature(int Count, double X, double Y, double Z)
-    {
-        public static readonly Signature None = new(-1, 0, 0, 0);
-
-        public static Signature Of(ReadOnlySpan<OcclusionCaster> still)
-        {
-            double x = 0, y = 0, z = 0;
-            for (int i = 0; i < still.Length; i++)
-            {
-                OcclusionCaster c = still[i];
-                x += c.Centre.X * 1.0 + c.HalfX.X * 3.0 + c.HalfZ.X * 5.0 + (c.Round ? 7.0 : 0.0);
-                y += c.Bottom * 1.0 + c.Top * 3.0;
-                z += c.Centre.Y * 1.0 + c.HalfX.Y * 3.0 + c.HalfZ.Y * 5.0;
-            }
-            return new Signature(still.Length, x, y, z);
-        }
-    }
+    public void Wait() => runner.Wait();
 }
