@@ -31,10 +31,13 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Room for the pairs and events of this many bodies, made as bodies join (while a level loads and its
     /// copies are prepared), so that the first pile-up of a race finds its records ready instead of making them.
+    /// The records grow by doubling; engine bodies are made for exactly this many, since every spare one is
+    /// stepped by the engine (300 racers with the doubling's 200 spares cost 3 % more a step).
     /// </summary>
     private void ReserveForBodies(int count)
     {
         const int pairsPerBody = 4;
+        MakeSpareLinks(count);
         if (count <= reservedForBodies) return;
         reservedForBodies = Math.Max(count, 2 * reservedForBodies);
         int pairs = pairsPerBody * reservedForBodies;
@@ -46,7 +49,6 @@ public sealed partial class PhysicsWorld
         recycleTriggers.EnsureCapacity(pairs);
         recycleContacts.EnsureCapacity(pairs);
         for (; nearVolumesMade < reservedForBodies; nearVolumesMade++) spareNearVolumes.Push(new NearVolumes());
-        MakeSpareLinks(reservedForBodies);
     }
 
     /// <summary>
