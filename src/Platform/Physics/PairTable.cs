@@ -16,6 +16,23 @@ internal sealed class PairTable
     /// <summary>Marks the pair as seen in <paramref name="stamp"/>; returns it and whether it is new.</summary>
     public ShapePair Touch(CollisionShape a, CollisionShape b, int stamp, out bool isNew) => Touch(a, b, stamp, out isNew, out _);
 
+    /// <summary>
+    /// As <see cref="Touch(CollisionShape, CollisionShape, int, out bool, out bool)"/>, given the record the
+    /// pair had when last seen: while it still holds those two shapes it is the pair's record in the table
+    /// (records leave the table only to be recycled), and no look-up is needed.
+    /// </summary>
+    public ShapePair Touch(CollisionShape a, CollisionShape b, int stamp, ShapePair? known, out bool isNew, out bool seenThisStamp)
+    {
+        if (known != null && (known.A == a ? known.B == b : known.A == b && known.B == a))
+        {
+            isNew = false;
+            seenThisStamp = known.Stamp == stamp;
+            known.Stamp = stamp;
+            return known;
+        }
+        return Touch(a, b, stamp, out isNew, out seenThisStamp);
+    }
+
     /// <summary>As <see cref="Touch(CollisionShape, CollisionShape, int, out bool)"/>, telling too whether it was already seen in this stamp.</summary>
     public ShapePair Touch(CollisionShape a, CollisionShape b, int stamp, out bool isNew, out bool seenThisStamp)
     {

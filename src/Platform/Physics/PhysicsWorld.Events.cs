@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
             {
                 if (bodyLinks[i].IsDynamic) TestBodyAgainstVolumes(bodyLinks[i]);
             }
-            foreach (VolumeSlot volume in volumes)
+            foreach (ref readonly VolumeSlot volume in CollectionsMarshal.AsSpan(volumes))
             {
                 if (volume.Shape.Link!.IsDynamic) TestVolumeAgainstScenery(volume);
             }
@@ -89,7 +89,7 @@ public sealed partial class PhysicsWorld
             JVector position = link.Rigid.Position;
             foreach (RigidBodyShape native in trigger.Natives)
             {
-                if (count < volumes.Count && volumes[count].StandsAt(native, position, orientation))
+                if (count < volumes.Count && CollectionsMarshal.AsSpan(volumes)[count].StandsAt(native, position, orientation))
                 {
                     count++;
                     continue;
@@ -98,7 +98,7 @@ public sealed partial class PhysicsWorld
                 var slot = new VolumeSlot(trigger, native, position, orientation, box, QuickBox(native, link));
                 if (count < volumes.Count)
                 {
-                    changed |= !volumes[count].SameAs(slot);
+                    changed |= !CollectionsMarshal.AsSpan(volumes)[count].SameAs(slot);
                     volumes[count] = slot;
                 }
                 else
@@ -126,14 +126,16 @@ public sealed partial class PhysicsWorld
         {
             foreach (RigidBodyShape native in shape.Natives)
             {
-                native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+                var probe = new TriggerProbe(native, orientation, position);
                 NearVolumes near = shape.NearVolumes ??= TakeNearVolumes();
-                volumeGrid.Query(box, near);
-                foreach (int v in near.Found)
+                volumeGrid.Query(probe.Box, near);
+                ReadOnlySpan<int> found = CollectionsMarshal.AsSpan(near.Found);
+                Span<ShapePair?> pairs = CollectionsMarshal.AsSpan(near.Pairs);
+                for (int k = 0; k < found.Length; k++)
                 {
-                    ref readonly VolumeSlot volume = ref slots[v];
-                    if (JBoundingBox.Disjoint(box, volume.Box) || volume.Shape == shape) continue;
-                    TestPair(volume, shape, native);
+                    ref readonly VolumeSlot volume = ref slots[found[k]];
+                    if (JBoundingBox.Disjoint(probe.Box, volume.Box) || volume.Shape == shape) continue;
+                    TestPair(volume, shape, probe, ref pairs[k]);
                 }
             }
         }
@@ -147,14 +149,16 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A volume on a dynamic body meets static and kinematic solids too; the tree finds them.</summary>
-    private void TestVolumeAgainstScenery(VolumeSlot volume)
+    private void TestVolumeAgainstScenery(in VolumeSlot volume)
     {
         candidates.Clear();
         JBoundingBox box = volume.Box;
         world.DynamicTree.Query(candidates, box);
         foreach (IDynamicTreeProxy candidate in candidates)
         {
-            if (candidate is INativeShape { Owner: var other } && candidate is RigidBodyShape native) TestPair(volume, other, native);
+            if (candidate is not INativeShape { Owner: var other } || candidate is not RigidBodyShape native || other.Link is not { } otherLink) continue;
+            ShapePair? known = null;
+            TestPair(volume, other, new TriggerProbe(native, otherLink.Rigid.Orientation, otherLink.Rigid.Position), ref known);
         }
     }
 
@@ -166,32 +170,31 @@ public sealed partial class PhysicsWorld
         return new TriggerBox(bodyAt + Vector3.Transform(placed.Offset, bodyTurn), bodyTurn * placed.Turn, JitterMath.ToV(box.Size) * 0.5f);
     }
 
-    private void TestPair(in VolumeSlot volume, CollisionShape other, RigidBodyShape otherNative)
+    /// <summary><paramref name="known"/>: the pair's record when this volume and shape last overlapped, kept up here.</summary>
+    private void TestPair(in VolumeSlot volume, CollisionShape other, in TriggerProbe probe, ref ShapePair? known)
     {
         CollisionShape trigger = volume.Shape;
         BodyLink link = trigger.Link!;
         BodyLink? otherLink = other.Link;
         if (otherLink == null || otherLink == link) return;
         if (!link.IsDynamic && !otherLink.IsDynamic) return;
-        if (!Overlap(volume, link, otherNative, otherLink)) return;
+        if (!Overlap(volume, link, probe, otherLink)) return;
         // A pair met again through another engine shape of either side was already reported this step.
-        ShapePair pair = triggerPairs.Touch(trigger, other, stamp, out bool isNew, out bool seenThisStep);
+        ShapePair pair = triggerPairs.Touch(trigger, other, stamp, known, out bool isNew, out bool seenThisStep);
+        known = pair;
         if (seenThisStep) return;
         events.Add(new PhysicsEvent(isNew ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.TriggerStay, pair));
     }
 
-    private static bool Overlap(in VolumeSlot volume, BodyLink link, RigidBodyShape otherNative, BodyLink otherLink)
+    private static bool Overlap(in VolumeSlot volume, BodyLink link, in TriggerProbe probe, BodyLink otherLink)
     {
-        JQuaternion ob = otherLink.Rigid.Orientation;
-        JVector pb = otherLink.Rigid.Position;
         if (volume.Quick is TriggerBox box)
         {
-            if (otherNative is INativeShape placed && box.TryOverlap(placed, JitterMath.ToV(pb), JitterMath.ToQ(ob), out bool overlaps)) return overlaps;
-            otherNative.CalculateBoundingBox(ob, pb, out JBoundingBox otherBox);
-            TriggerBox.Verdict verdict = box.Judge(otherBox);
+            if (box.TryOverlap(probe, out bool overlaps)) return overlaps;
+            TriggerBox.Verdict verdict = box.Judge(probe.Box);
             if (verdict != TriggerBox.Verdict.Unsure) return verdict == TriggerBox.Verdict.Inside;
         }
-        return NarrowPhase.Overlap(volume.Native, otherNative, link.Rigid.Orientation, ob, link.Rigid.Position, pb);
+        return NarrowPhase.Overlap(volume.Native, probe.Native, link.Rigid.Orientation, otherLink.Rigid.Orientation, link.Rigid.Position, otherLink.Rigid.Position);
     }
 
     // A contact the solver used can break as the bodies move within the same step: its solver bit (4–7)
