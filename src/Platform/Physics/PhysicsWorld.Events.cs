@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly PairTable contactPairs = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<TouchingContact> newContacts = new();
+    private ContactSlot[] contactSlots = [];
     private readonly List<VolumeSlot> volumes = new();
     private readonly VolumeGrid volumeGrid = new();
     // Made as bodies join, given back by shapes that leave, for the next body (a race drops balls all along).
@@ -44,6 +45,7 @@ public sealed partial class PhysicsWorld
         triggerPairs.Reserve(pairs, withContactViews: false);
         contactPairs.Reserve(pairs, withContactViews: true);
         newContacts.EnsureCapacity(pairs);
+        if (contactSlots.Length < pairs) Array.Resize(ref contactSlots, pairs);
         events.EnsureCapacity(2 * pairs);
         endedPairs.EnsureCapacity(pairs);
         recycleTriggers.EnsureCapacity(pairs);
@@ -207,24 +209,34 @@ public sealed partial class PhysicsWorld
     /// fold into one. The store is in the order the engine's broad phase met the pairs, which follows a
     /// hash seeded anew in every process, so pairs that held already are only marked, and new ones are
     /// taken in the order of their shape ids: a seeded game then hears its contacts, and keeps its pair
-    /// records, in the same order in every run.
+    /// records, in the same order in every run. An engine contact still in the place of the store it held in
+    /// the last step is marked through what that place held (<see cref="ContactSlot"/>).
     /// </summary>
     private void FindContactPairs()
     {
         Span<ContactData> contacts = world.RawData.ActiveContacts;
+        if (contactSlots.Length < contacts.Length) Array.Resize(ref contactSlots, Math.Max(contacts.Length, 2 * contactSlots.Length));
         newContacts.Clear();
         for (int i = 0; i < contacts.Length; i++)
         {
             ref ContactData data = ref contacts[i];
             if ((data.UsageMask & TouchingBits) == 0) continue;
+            ref ContactSlot slot = ref contactSlots[i];
+            if (slot.Holds(data.Key) && slot.Pair!.TryMark(slot.First, slot.Second, stamp)) continue;
+            slot.Pair = null;
             if (!shapeByNative.TryGetValue(data.Key.Key1, out CollisionShape? first)) continue;
             if (!shapeByNative.TryGetValue(data.Key.Key2, out CollisionShape? second)) continue;
-            if (!contactPairs.Mark(first, second, stamp)) newContacts.Add(new TouchingContact(first, second, data.Key.Key1, data.Key.Key2, i));
+            slot.Key = data.Key;
+            slot.First = first;
+            slot.Second = second;
+            slot.Pair = contactPairs.Mark(first, second, stamp);
+            if (slot.Pair == null) newContacts.Add(new TouchingContact(first, second, data.Key.Key1, data.Key.Key2, i));
         }
         CollectionsMarshal.AsSpan(newContacts).Sort();
         foreach (TouchingContact contact in newContacts)
         {
             ShapePair pair = contactPairs.Touch(contact.First, contact.Second, stamp, out bool isNew);
+            contactSlots[contact.Index].Pair = pair;
             if (isNew) BeginContact(pair, contact.First, ref contacts[contact.Index]);
         }
         endedPairs.Clear();
