@@ -40,6 +40,8 @@ public sealed class NavCrowd
 
     private NavAgent[] active = new NavAgent[64];
     private Vector2[] position = new Vector2[64];
+    private float[] height = new float[64];
+    private float[] radius = new float[64];
     private Vector2[] velocity = new Vector2[64];
     private Vector2[] preferred = new Vector2[64];
     private Vector2[] pathDirection = new Vector2[64];
@@ -107,7 +109,7 @@ public sealed class NavCrowd
         Gather();
         PlanPending();
         for (int i = 0; i < activeCount; i++) preferred[i] = Steer(active[i], i, dt);
-        grid.Build(position.AsSpan(0, activeCount), NeighbourCell);
+        grid.Build(position.AsSpan(0, activeCount), height.AsSpan(0, activeCount), NeighbourCell);
         for (int i = 0; i < activeCount; i++) Finish(active[i], Avoid(i, dt), dt);
     }
 
@@ -141,6 +143,8 @@ public sealed class NavCrowd
             agent.SurfaceHeight = node < 0 ? p.Y : agent.IsOnSurface ? surface.HeightAt(node, p.X, p.Z) : surface.Height[node];
             active[activeCount] = agent;
             position[activeCount] = new Vector2(p.X, p.Z);
+            height[activeCount] = p.Y;
+            radius[activeCount] = agent.Radius;
             velocity[activeCount] = new Vector2(agent.Velocity.X, agent.Velocity.Z);
             activeCount++;
         }
@@ -239,7 +243,7 @@ public sealed class NavCrowd
         {
             int other = nearest[k];
             solver.AddNeighbour(at, velocity[index], position[other], velocity[other],
-                agent.Radius + active[other].Radius, !passive[other], AvoidanceHorizon, dt);
+                radius[index] + radius[other], !passive[other], AvoidanceHorizon, dt);
         }
         Vector2 chosen = solver.Solve(preferred[index], MathF.Max(agent.Speed, preferred[index].Length()));
         // A dodge must not lead off the surface. Along the path's own direction it never does, so near an
@@ -265,7 +269,7 @@ public sealed class NavCrowd
             int other = nearest[k];
             bool standing = passive[other] || velocity[other].LengthSquared() < StandingSpeed * StandingSpeed;
             if (!standing || active[other].IsStopped) continue;
-            float touch = agent.Radius + active[other].Radius + SettleContact;
+            float touch = radius[index] + radius[other] + SettleContact;
             if (nearestDistance[k] < touch * touch && Vector2.DistanceSquared(position[other], end) < own) return true;
         }
         return false;
@@ -275,11 +279,12 @@ public sealed class NavCrowd
     /// The nearest agents on the same layer within range, nearest first. The grid is searched in square
     /// rings of cells outward from the agent's own, and stops once no cell farther out can hold anyone
     /// nearer than the nearest found: in a packed crowd that is a step or two away, not the whole range.
+    /// A cell out of range, or no nearer than the farthest of a full set, is passed over unread.
     /// </summary>
     private int FindNeighbours(int index)
     {
         Vector2 at = position[index];
-        float y = active[index].Position.Y;
+        float y = height[index];
         int found = 0;
         int cx = grid.Cell(at.X), cz = grid.Cell(at.Y);
         for (int ring = 0; ; ring++)
@@ -294,12 +299,14 @@ public sealed class NavCrowd
                 int step = z == cz - ring || z == cz + ring ? 1 : Math.Max(1, 2 * ring);
                 for (int x = cx - ring; x <= cx + ring; x += step)
                 {
-                    for (int other = grid.First(x, z); other >= 0; other = grid.Next(other))
+                    float gap = grid.GapSquared(at, x, z);
+                    if (gap > NeighbourRange * NeighbourRange || (found == MaxNeighbours && gap >= nearestDistance[found - 1])) continue;
+                    foreach (ref readonly NeighbourGrid.Member member in grid.InBucket(x, z))
                     {
-                        if (other == index || !grid.IsIn(other, x, z) || MathF.Abs(active[other].Position.Y - y) > SameLayer) continue;
-                        float d = Vector2.DistanceSquared(position[other], at);
-                        if (d > NeighbourRange * NeighbourRange) continue;
-                        found = Insert(other, d, found);
+                        if (member.CellX != x || member.CellZ != z || member.Agent == index || MathF.Abs(member.Height - y) > SameLayer) continue;
+                        float d = Vector2.DistanceSquared(member.Position, at);
+                        if (d > NeighbourRange * NeighbourRange || (found == MaxNeighbours && d >= nearestDistance[found - 1])) continue;
+                        found = Insert(member.Agent, d, found);
                     }
                 }
             }
@@ -307,12 +314,9 @@ public sealed class NavCrowd
         return found;
     }
 
+    /// <summary>Keeps the nearest found so far, in order; each cell is searched once, so nobody comes twice.</summary>
     private int Insert(int other, float distance, int found)
     {
-        for (int k = 0; k < found; k++)
-        {
-            if (nearest[k] == other) return found;
-        }
         if (found == MaxNeighbours && distance >= nearestDistance[found - 1]) return found;
         int i = found < MaxNeighbours ? found++ : found - 1;
         while (i > 0 && nearestDistance[i - 1] > distance)
@@ -350,6 +354,8 @@ public sealed class NavCrowd
         size = Math.Max(size, active.Length * 2);
         Array.Resize(ref active, size);
         Array.Resize(ref position, size);
+        Array.Resize(ref height, size);
+        Array.Resize(ref radius, size);
         Array.Resize(ref velocity, size);
         Array.Resize(ref preferred, size);
         Array.Resize(ref pathDirection, size);

@@ -2,47 +2,89 @@ using System.Numerics;
 
 namespace WobbleRush.Platform.Navigation;
 
-/// <summary>Agents bucketed by square cells of the ground plane, rebuilt each step, to find who is near whom.</summary>
+/// <summary>
+/// Agents bucketed by square cells of the ground plane, rebuilt each step, to find who is near whom. Each
+/// bucket's members lie side by side with what a search reads of them, so a search walks memory in order
+/// instead of hopping between agents.
+/// </summary>
 internal sealed class NeighbourGrid
 {
-    private const int Buckets = 1024;
+    private const int MostBuckets = 1024;
+    // Cell borders are found by division, which can round a position a hair into the next cell.
+    private const float BorderSlack = 0.01f;
 
-    private readonly int[] head = new int[Buckets];
-    private int[] next = new int[64];
+    /// <summary>One agent as a search sees it: where it stands, at what height, in which cell.</summary>
+    public struct Member
+    {
+        public Vector2 Position;
+        public float Height;
+        public int Agent;
+        public int CellX;
+        public int CellZ;
+    }
+
+    // Bucket b's members are members[start[b]] .. members[start[b + 1] - 1].
+    private int[] start = new int[65];
+    private Member[] members = new Member[64];
+    private int[] bucketOf = new int[64];
     private int[] cellX = new int[64];
     private int[] cellZ = new int[64];
+    private int bucketMask;
     private float cellSize = 1f;
 
-    public void Build(ReadOnlySpan<Vector2> positions, float size)
+    public void Build(ReadOnlySpan<Vector2> positions, ReadOnlySpan<float> heights, float size)
     {
         cellSize = size;
-        Array.Fill(head, -1);
-        if (next.Length < positions.Length)
+        int count = positions.Length;
+        if (members.Length < count)
         {
-            int length = Math.Max(positions.Length, next.Length * 2);
-            next = new int[length];
+            int length = Math.Max(count, members.Length * 2);
+            members = new Member[length];
+            bucketOf = new int[length];
             cellX = new int[length];
             cellZ = new int[length];
         }
-        for (int i = 0; i < positions.Length; i++)
+        // About two buckets per agent keeps shared buckets rare without clearing a big table for a few agents.
+        int buckets = (int)Math.Min(MostBuckets, Math.Max(64, BitOperations.RoundUpToPowerOf2((uint)(2 * count))));
+        if (start.Length < buckets + 1) start = new int[buckets + 1];
+        bucketMask = buckets - 1;
+        Array.Clear(start, 0, buckets);
+        start[buckets] = count;
+        for (int i = 0; i < count; i++)
         {
             cellX[i] = Cell(positions[i].X);
             cellZ[i] = Cell(positions[i].Y);
-            int bucket = Bucket(cellX[i], cellZ[i]);
-            next[i] = head[bucket];
-            head[bucket] = i;
+            bucketOf[i] = Bucket(cellX[i], cellZ[i]);
+            start[bucketOf[i]]++;
+        }
+        for (int b = 1; b < buckets; b++) start[b] += start[b - 1];
+        // Filled back to front, so each cell lists its agents last-joined first: searches have always met them in
+        // that order, and ties between equally near neighbours must keep falling the same way.
+        for (int i = 0; i < count; i++)
+        {
+            members[--start[bucketOf[i]]] = new Member
+            {
+                Position = positions[i], Height = heights[i], Agent = i, CellX = cellX[i], CellZ = cellZ[i],
+            };
         }
     }
 
-    /// <summary>First agent of the bucket at cell (x, z), then <see cref="Next"/>; -1 ends. The bucket may hold other cells: see <see cref="IsIn"/>.</summary>
-    public int First(int x, int z) => head[Bucket(x, z)];
-
-    public int Next(int agent) => next[agent];
-
-    /// <summary>The agent stands in cell (x, z), not merely in a cell sharing its bucket.</summary>
-    public bool IsIn(int agent, int x, int z) => cellX[agent] == x && cellZ[agent] == z;
+    /// <summary>The members of the bucket holding cell (x, z); it may hold other cells too, so check theirs.</summary>
+    public ReadOnlySpan<Member> InBucket(int x, int z)
+    {
+        int bucket = Bucket(x, z);
+        return members.AsSpan(start[bucket], start[bucket + 1] - start[bucket]);
+    }
 
     public int Cell(float coordinate) => (int)MathF.Floor(coordinate / cellSize);
 
-    private static int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (Buckets - 1));
+    /// <summary>A little less than the squared distance from <paramref name="point"/> to cell (x, z): no member of the cell is nearer.</summary>
+    public float GapSquared(Vector2 point, int x, int z)
+    {
+        float gapX = MathF.Max(0f, MathF.Max(x * cellSize - point.X, point.X - (x + 1) * cellSize) - BorderSlack);
+        float gapZ = MathF.Max(0f, MathF.Max(z * cellSize - point.Y, point.Y - (z + 1) * cellSize) - BorderSlack);
+        return gapX * gapX + gapZ * gapZ;
+    }
+
+    private int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (uint)bucketMask);
 }
