@@ -49,6 +49,9 @@ public sealed class NavCrowd
     private int activeCount;
     private readonly int[] nearest = new int[MaxNeighbours];
     private readonly float[] nearestDistance = new float[MaxNeighbours];
+    private readonly long[] nearestOrder = new long[MaxNeighbours];
+    // The cells of one ring of the neighbour search, room for the widest ring within range.
+    private readonly RingCell[] ringCells = new RingCell[8 * ((int)(NeighbourRange / NeighbourCell) + 1)];
 
     public NavCrowd(NavSurface? surface = null) => Surface = surface;
 
@@ -279,7 +282,8 @@ public sealed class NavCrowd
     /// The nearest agents on the same layer within range, nearest first. The grid is searched in square
     /// rings of cells outward from the agent's own, and stops once no cell farther out can hold anyone
     /// nearer than the nearest found: in a packed crowd that is a step or two away, not the whole range.
-    /// A cell out of range, or no nearer than the farthest of a full set, is passed over unread.
+    /// Within a ring the nearest cells are read first, so the set fills with close agents early and the
+    /// farther cells, once they cannot hold anyone nearer, are passed over unread.
     /// </summary>
     private int FindNeighbours(int index)
     {
@@ -293,42 +297,74 @@ public sealed class NavCrowd
             float reach = (ring - 1) * NeighbourCell;
             if (reach > NeighbourRange) break;
             if (found == MaxNeighbours && reach > 0f && reach * reach > nearestDistance[found - 1]) break;
-            for (int z = cz - ring; z <= cz + ring; z++)
+            int cells = RingByGap(at, cx, cz, ring);
+            for (int k = 0; k < cells; k++)
             {
-                // Inner rows of the ring hold just its two side cells.
-                int step = z == cz - ring || z == cz + ring ? 1 : Math.Max(1, 2 * ring);
-                for (int x = cx - ring; x <= cx + ring; x += step)
+                RingCell cell = ringCells[k];
+                if (found == MaxNeighbours && cell.Gap > nearestDistance[found - 1]) break;
+                foreach (ref readonly NeighbourGrid.Member member in grid.InBucket(cell.X, cell.Z))
                 {
-                    float gap = grid.GapSquared(at, x, z);
-                    if (gap > NeighbourRange * NeighbourRange || (found == MaxNeighbours && gap >= nearestDistance[found - 1])) continue;
-                    foreach (ref readonly NeighbourGrid.Member member in grid.InBucket(x, z))
-                    {
-                        if (member.CellX != x || member.CellZ != z || member.Agent == index || MathF.Abs(member.Height - y) > SameLayer) continue;
-                        float d = Vector2.DistanceSquared(member.Position, at);
-                        if (d > NeighbourRange * NeighbourRange || (found == MaxNeighbours && d >= nearestDistance[found - 1])) continue;
-                        found = Insert(member.Agent, d, found);
-                    }
+                    if (member.CellX != cell.X || member.CellZ != cell.Z || member.Agent == index || MathF.Abs(member.Height - y) > SameLayer) continue;
+                    float d = Vector2.DistanceSquared(member.Position, at);
+                    if (d > NeighbourRange * NeighbourRange || (found == MaxNeighbours && d > nearestDistance[found - 1])) continue;
+                    found = Insert(member.Agent, d, cell.Order | (uint)(int.MaxValue - member.Agent), found);
                 }
             }
         }
         return found;
     }
 
-    /// <summary>Keeps the nearest found so far, in order; each cell is searched once, so nobody comes twice.</summary>
-    private int Insert(int other, float distance, int found)
+    /// <summary>The ring's cells within range, nearest first, into <see cref="ringCells"/>; gives their count.</summary>
+    private int RingByGap(Vector2 at, int cx, int cz, int ring)
     {
-        if (found == MaxNeighbours && distance >= nearestDistance[found - 1]) return found;
+        int count = 0;
+        for (int z = cz - ring; z <= cz + ring; z++)
+        {
+            // Inner rows of the ring hold just its two side cells.
+            int step = z == cz - ring || z == cz + ring ? 1 : Math.Max(1, 2 * ring);
+            for (int x = cx - ring; x <= cx + ring; x += step)
+            {
+                if (grid.IsEmpty(x, z)) continue;
+                float gap = grid.GapSquared(at, x, z);
+                if (gap > NeighbourRange * NeighbourRange) continue;
+                // Rank in the ring-by-ring, row-by-row reading order, for ties: see Insert.
+                long order = (((long)ring * 16 + (z - cz + 8)) * 16 + (x - cx + 8)) << 32;
+                int i = count++;
+                while (i > 0 && ringCells[i - 1].Gap > gap)
+                {
+                    ringCells[i] = ringCells[i - 1];
+                    i--;
+                }
+                ringCells[i] = new RingCell(x, z, gap, order);
+            }
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Keeps the nearest found so far, in order. Agents exactly as far away keep the order of reading the grid
+    /// ring by ring, row by row, each cell last-joined first, whichever way the cells are visited: a crowd
+    /// started on a regular grid is full of such ties, and they must fall the same way every time.
+    /// </summary>
+    private int Insert(int other, float distance, long order, int found)
+    {
+        if (found == MaxNeighbours && !Precedes(distance, order, found - 1)) return found;
         int i = found < MaxNeighbours ? found++ : found - 1;
-        while (i > 0 && nearestDistance[i - 1] > distance)
+        while (i > 0 && Precedes(distance, order, i - 1))
         {
             nearest[i] = nearest[i - 1];
             nearestDistance[i] = nearestDistance[i - 1];
+            nearestOrder[i] = nearestOrder[i - 1];
             i--;
         }
         nearest[i] = other;
         nearestDistance[i] = distance;
+        nearestOrder[i] = order;
         return found;
     }
+
+    private bool Precedes(float distance, long order, int k) =>
+        distance < nearestDistance[k] || (distance == nearestDistance[k] && order < nearestOrder[k]);
 
     private static void Finish(NavAgent agent, Vector2 chosen, float dt)
     {
@@ -348,6 +384,8 @@ public sealed class NavCrowd
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private readonly record struct RingCell(int X, int Z, float Gap, long Order);
 
     private void Grow(int size)
     {

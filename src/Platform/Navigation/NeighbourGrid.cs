@@ -9,7 +9,7 @@ namespace WobbleRush.Platform.Navigation;
 /// </summary>
 internal sealed class NeighbourGrid
 {
-    private const int MostBuckets = 1024;
+    private const int Buckets = 1024;
     // Cell borders are found by division, which can round a position a hair into the next cell.
     private const float BorderSlack = 0.01f;
 
@@ -24,12 +24,11 @@ internal sealed class NeighbourGrid
     }
 
     // Bucket b's members are members[start[b]] .. members[start[b + 1] - 1].
-    private int[] start = new int[65];
+    private readonly int[] start = new int[Buckets + 1];
     private Member[] members = new Member[64];
     private int[] bucketOf = new int[64];
     private int[] cellX = new int[64];
     private int[] cellZ = new int[64];
-    private int bucketMask;
     private float cellSize = 1f;
 
     public void Build(ReadOnlySpan<Vector2> positions, ReadOnlySpan<float> heights, float size)
@@ -44,12 +43,8 @@ internal sealed class NeighbourGrid
             cellX = new int[length];
             cellZ = new int[length];
         }
-        // About two buckets per agent keeps shared buckets rare without clearing a big table for a few agents.
-        int buckets = (int)Math.Min(MostBuckets, Math.Max(64, BitOperations.RoundUpToPowerOf2((uint)(2 * count))));
-        if (start.Length < buckets + 1) start = new int[buckets + 1];
-        bucketMask = buckets - 1;
-        Array.Clear(start, 0, buckets);
-        start[buckets] = count;
+        Array.Clear(start, 0, Buckets);
+        start[Buckets] = count;
         for (int i = 0; i < count; i++)
         {
             cellX[i] = Cell(positions[i].X);
@@ -57,7 +52,7 @@ internal sealed class NeighbourGrid
             bucketOf[i] = Bucket(cellX[i], cellZ[i]);
             start[bucketOf[i]]++;
         }
-        for (int b = 1; b < buckets; b++) start[b] += start[b - 1];
+        for (int b = 1; b < Buckets; b++) start[b] += start[b - 1];
         // Filled back to front, so each cell lists its agents last-joined first: searches have always met them in
         // that order, and ties between equally near neighbours must keep falling the same way.
         for (int i = 0; i < count; i++)
@@ -67,6 +62,13 @@ internal sealed class NeighbourGrid
                 Position = positions[i], Height = heights[i], Agent = i, CellX = cellX[i], CellZ = cellZ[i],
             };
         }
+    }
+
+    /// <summary>Nobody is in the bucket of cell (x, z), so nobody is in the cell.</summary>
+    public bool IsEmpty(int x, int z)
+    {
+        int bucket = Bucket(x, z);
+        return start[bucket] == start[bucket + 1];
     }
 
     /// <summary>The members of the bucket holding cell (x, z); it may hold other cells too, so check theirs.</summary>
@@ -86,5 +88,5 @@ internal sealed class NeighbourGrid
         return gapX * gapX + gapZ * gapZ;
     }
 
-    private int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (uint)bucketMask);
+    private static int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (Buckets - 1));
 }
