@@ -47,9 +47,7 @@ public sealed class NavCrowd
     private Vector2[] pathDirection = new Vector2[64];
     private bool[] passive = new bool[64];
     private int activeCount;
-    private readonly int[] nearest = new int[MaxNeighbours];
-    private readonly float[] nearestDistance = new float[MaxNeighbours];
-    private readonly long[] nearestOrder = new long[MaxNeighbours];
+    private readonly Neighbour[] nearest = new Neighbour[MaxNeighbours];
     // The cells of one ring of the neighbour search, room for the widest ring within range.
     private readonly RingCell[] ringCells = new RingCell[8 * ((int)(NeighbourRange / NeighbourCell) + 1)];
 
@@ -244,7 +242,7 @@ public sealed class NavCrowd
         solver.Begin();
         for (int k = 0; k < found; k++)
         {
-            int other = nearest[k];
+            int other = nearest[k].Agent;
             solver.AddNeighbour(at, velocity[index], position[other], velocity[other],
                 radius[index] + radius[other], !passive[other], AvoidanceHorizon, dt);
         }
@@ -269,11 +267,11 @@ public sealed class NavCrowd
         if (own > SettleReach * SettleReach) return false;
         for (int k = 0; k < found; k++)
         {
-            int other = nearest[k];
+            int other = nearest[k].Agent;
             bool standing = passive[other] || velocity[other].LengthSquared() < StandingSpeed * StandingSpeed;
             if (!standing || active[other].IsStopped) continue;
             float touch = radius[index] + radius[other] + SettleContact;
-            if (nearestDistance[k] < touch * touch && Vector2.DistanceSquared(position[other], end) < own) return true;
+            if (nearest[k].Distance < touch * touch && Vector2.DistanceSquared(position[other], end) < own) return true;
         }
         return false;
     }
@@ -290,24 +288,28 @@ public sealed class NavCrowd
         Vector2 at = position[index];
         float y = height[index];
         int found = 0;
+        // Anyone farther than this is out of range or, once the set is full, farther than all in it.
+        float farthest = NeighbourRange * NeighbourRange;
         int cx = grid.Cell(at.X), cz = grid.Cell(at.Y);
         for (int ring = 0; ; ring++)
         {
             // Everyone in this ring or beyond is at least this far away.
             float reach = (ring - 1) * NeighbourCell;
-            if (reach > NeighbourRange) break;
-            if (found == MaxNeighbours && reach > 0f && reach * reach > nearestDistance[found - 1]) break;
+            if (reach > NeighbourRange || (reach > 0f && reach * reach > farthest)) break;
             int cells = RingByGap(at, cx, cz, ring);
             for (int k = 0; k < cells; k++)
             {
                 RingCell cell = ringCells[k];
-                if (found == MaxNeighbours && cell.Gap > nearestDistance[found - 1]) break;
+                if (cell.Gap > farthest) break;
                 foreach (ref readonly NeighbourGrid.Member member in grid.InBucket(cell.X, cell.Z))
                 {
-                    if (member.CellX != cell.X || member.CellZ != cell.Z || member.Agent == index || MathF.Abs(member.Height - y) > SameLayer) continue;
                     float d = Vector2.DistanceSquared(member.Position, at);
-                    if (d > NeighbourRange * NeighbourRange || (found == MaxNeighbours && d > nearestDistance[found - 1])) continue;
-                    found = Insert(member.Agent, d, cell.Order | (uint)(int.MaxValue - member.Agent), found);
+                    // One branch, not five: which way it goes is a coin toss in a crowd.
+                    bool skip = (member.CellX != cell.X) | (member.CellZ != cell.Z) | (member.Agent == index)
+                        | (MathF.Abs(member.Height - y) > SameLayer) | (d > farthest);
+                    if (skip) continue;
+                    found = Insert(new Neighbour(member.Agent, d, cell.Order | (uint)(int.MaxValue - member.Agent)), found);
+                    if (found == MaxNeighbours) farthest = MathF.Min(farthest, nearest[found - 1].Distance);
                 }
             }
         }
@@ -346,25 +348,24 @@ public sealed class NavCrowd
     /// ring by ring, row by row, each cell last-joined first, whichever way the cells are visited: a crowd
     /// started on a regular grid is full of such ties, and they must fall the same way every time.
     /// </summary>
-    private int Insert(int other, float distance, long order, int found)
+    private int Insert(Neighbour candidate, int found)
     {
-        if (found == MaxNeighbours && !Precedes(distance, order, found - 1)) return found;
+        if (found == MaxNeighbours && !candidate.Precedes(nearest[found - 1])) return found;
         int i = found < MaxNeighbours ? found++ : found - 1;
-        while (i > 0 && Precedes(distance, order, i - 1))
+        while (i > 0 && candidate.Precedes(nearest[i - 1]))
         {
             nearest[i] = nearest[i - 1];
-            nearestDistance[i] = nearestDistance[i - 1];
-            nearestOrder[i] = nearestOrder[i - 1];
             i--;
         }
-        nearest[i] = other;
-        nearestDistance[i] = distance;
-        nearestOrder[i] = order;
+        nearest[i] = candidate;
         return found;
     }
 
-    private bool Precedes(float distance, long order, int k) =>
-        distance < nearestDistance[k] || (distance == nearestDistance[k] && order < nearestOrder[k]);
+    /// <summary>A neighbour found: who, its squared distance, and its place in the grid's reading order.</summary>
+    private readonly record struct Neighbour(int Agent, float Distance, long Order)
+    {
+        public bool Precedes(Neighbour other) => Distance < other.Distance || (Distance == other.Distance && Order < other.Order);
+    }
 
     private static void Finish(NavAgent agent, Vector2 chosen, float dt)
     {
