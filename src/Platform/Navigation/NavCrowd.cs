@@ -34,7 +34,7 @@ public sealed class NavCrowd
     private readonly List<NavAgent> steered = new();
     private int nextOrder;
     private readonly AvoidanceSolver solver = new(MaxNeighbours);
-    private readonly NeighbourGrid grid = new();
+    private readonly NeighbourGrid grid = new(NeighbourCell, NeighbourRange, MaxNeighbours, SameLayer);
     private NavSurface? surface;
     private NavPathfinder? pathfinder;
 
@@ -47,9 +47,6 @@ public sealed class NavCrowd
     private Vector2[] pathDirection = new Vector2[64];
     private bool[] passive = new bool[64];
     private int activeCount;
-    private readonly Neighbour[] nearest = new Neighbour[MaxNeighbours];
-    // The cells of one ring of the neighbour search, room for the widest ring within range.
-    private readonly RingCell[] ringCells = new RingCell[8 * ((int)(NeighbourRange / NeighbourCell) + 1)];
 
     public NavCrowd(NavSurface? surface = null) => Surface = surface;
 
@@ -110,7 +107,7 @@ public sealed class NavCrowd
         Gather();
         PlanPending();
         for (int i = 0; i < activeCount; i++) preferred[i] = Steer(active[i], i, dt);
-        grid.Build(position.AsSpan(0, activeCount), height.AsSpan(0, activeCount), NeighbourCell);
+        grid.Build(position.AsSpan(0, activeCount), height.AsSpan(0, activeCount));
         for (int i = 0; i < activeCount; i++) Finish(active[i], Avoid(i, dt), dt);
     }
 
@@ -231,7 +228,7 @@ public sealed class NavCrowd
         // An agent walking back onto the surface, or standing, dodges nobody.
         if (passive[index] || !agent.IsOnSurface) return preferred[index];
         Vector2 at = position[index];
-        int found = FindNeighbours(index);
+        int found = grid.FindNearest(index);
         if (found == 0) return preferred[index];
         if (EndIsTaken(agent, index, found))
         {
@@ -242,7 +239,7 @@ public sealed class NavCrowd
         solver.Begin();
         for (int k = 0; k < found; k++)
         {
-            int other = nearest[k].Agent;
+            int other = grid.Nearest[k].Agent;
             solver.AddNeighbour(at, velocity[index], position[other], velocity[other],
                 radius[index] + radius[other], !passive[other], AvoidanceHorizon, dt);
         }
@@ -267,104 +264,13 @@ public sealed class NavCrowd
         if (own > SettleReach * SettleReach) return false;
         for (int k = 0; k < found; k++)
         {
-            int other = nearest[k].Agent;
+            int other = grid.Nearest[k].Agent;
             bool standing = passive[other] || velocity[other].LengthSquared() < StandingSpeed * StandingSpeed;
             if (!standing || active[other].IsStopped) continue;
             float touch = radius[index] + radius[other] + SettleContact;
-            if (nearest[k].Distance < touch * touch && Vector2.DistanceSquared(position[other], end) < own) return true;
+            if (grid.Nearest[k].Distance < touch * touch && Vector2.DistanceSquared(position[other], end) < own) return true;
         }
         return false;
-    }
-
-    /// <summary>
-    /// The nearest agents on the same layer within range, nearest first. The grid is searched in square
-    /// rings of cells outward from the agent's own, and stops once no cell farther out can hold anyone
-    /// nearer than the nearest found: in a packed crowd that is a step or two away, not the whole range.
-    /// Within a ring the nearest cells are read first, so the set fills with close agents early and the
-    /// farther cells, once they cannot hold anyone nearer, are passed over unread.
-    /// </summary>
-    private int FindNeighbours(int index)
-    {
-        Vector2 at = position[index];
-        float y = height[index];
-        int found = 0;
-        // Anyone farther than this is out of range or, once the set is full, farther than all in it.
-        float farthest = NeighbourRange * NeighbourRange;
-        int cx = grid.Cell(at.X), cz = grid.Cell(at.Y);
-        for (int ring = 0; ; ring++)
-        {
-            // Everyone in this ring or beyond is at least this far away.
-            float reach = (ring - 1) * NeighbourCell;
-            if (reach > NeighbourRange || (reach > 0f && reach * reach > farthest)) break;
-            int cells = RingByGap(at, cx, cz, ring);
-            for (int k = 0; k < cells; k++)
-            {
-                RingCell cell = ringCells[k];
-                if (cell.Gap > farthest) break;
-                foreach (ref readonly NeighbourGrid.Member member in grid.InBucket(cell.X, cell.Z))
-                {
-                    float d = Vector2.DistanceSquared(member.Position, at);
-                    // One branch, not five: which way it goes is a coin toss in a crowd.
-                    bool skip = (member.CellX != cell.X) | (member.CellZ != cell.Z) | (member.Agent == index)
-                        | (MathF.Abs(member.Height - y) > SameLayer) | (d > farthest);
-                    if (skip) continue;
-                    found = Insert(new Neighbour(member.Agent, d, cell.Order | (uint)(int.MaxValue - member.Agent)), found);
-                    if (found == MaxNeighbours) farthest = MathF.Min(farthest, nearest[found - 1].Distance);
-                }
-            }
-        }
-        return found;
-    }
-
-    /// <summary>The ring's cells within range, nearest first, into <see cref="ringCells"/>; gives their count.</summary>
-    private int RingByGap(Vector2 at, int cx, int cz, int ring)
-    {
-        int count = 0;
-        for (int z = cz - ring; z <= cz + ring; z++)
-        {
-            // Inner rows of the ring hold just its two side cells.
-            int step = z == cz - ring || z == cz + ring ? 1 : Math.Max(1, 2 * ring);
-            for (int x = cx - ring; x <= cx + ring; x += step)
-            {
-                if (grid.IsEmpty(x, z)) continue;
-                float gap = grid.GapSquared(at, x, z);
-                if (gap > NeighbourRange * NeighbourRange) continue;
-                // Rank in the ring-by-ring, row-by-row reading order, for ties: see Insert.
-                long order = (((long)ring * 16 + (z - cz + 8)) * 16 + (x - cx + 8)) << 32;
-                int i = count++;
-                while (i > 0 && ringCells[i - 1].Gap > gap)
-                {
-                    ringCells[i] = ringCells[i - 1];
-                    i--;
-                }
-                ringCells[i] = new RingCell(x, z, gap, order);
-            }
-        }
-        return count;
-    }
-
-    /// <summary>
-    /// Keeps the nearest found so far, in order. Agents exactly as far away keep the order of reading the grid
-    /// ring by ring, row by row, each cell last-joined first, whichever way the cells are visited: a crowd
-    /// started on a regular grid is full of such ties, and they must fall the same way every time.
-    /// </summary>
-    private int Insert(Neighbour candidate, int found)
-    {
-        if (found == MaxNeighbours && !candidate.Precedes(nearest[found - 1])) return found;
-        int i = found < MaxNeighbours ? found++ : found - 1;
-        while (i > 0 && candidate.Precedes(nearest[i - 1]))
-        {
-            nearest[i] = nearest[i - 1];
-            i--;
-        }
-        nearest[i] = candidate;
-        return found;
-    }
-
-    /// <summary>A neighbour found: who, its squared distance, and its place in the grid's reading order.</summary>
-    private readonly record struct Neighbour(int Agent, float Distance, long Order)
-    {
-        public bool Precedes(Neighbour other) => Distance < other.Distance || (Distance == other.Distance && Order < other.Order);
     }
 
     private static void Finish(NavAgent agent, Vector2 chosen, float dt)
@@ -385,8 +291,6 @@ public sealed class NavCrowd
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    private readonly record struct RingCell(int X, int Z, float Gap, long Order);
 
     private void Grow(int size)
     {
