@@ -15,9 +15,14 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        // Per drawn copy (see DrawnCopies): the rows of its world matrix and of its normal matrix.
+        layout(location = 10) in vec4 worldX;
+        layout(location = 11) in vec4 worldY;
+        layout(location = 12) in vec4 worldZ;
+        layout(location = 13) in vec3 normalX;
+        layout(location = 14) in vec3 normalY;
+        layout(location = 15) in vec3 normalZ;
+        uniform mat4 viewProjection;
         uniform vec4 uvTransform;
         out vec3 worldPosition;
         out vec2 uv;
@@ -25,11 +30,12 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 normal;
         void main()
         {
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 local = vec4(vertexPosition, 1.0);
+            worldPosition = vec3(dot(worldX, local), dot(worldY, local), dot(worldZ, local));
             uv = vertexTexCoord * uvTransform.zw + uvTransform.xy;
             tint = vertexColor;
-            normal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            normal = normalize(vec3(dot(normalX, vertexNormal), dot(normalY, vertexNormal), dot(normalZ, vertexNormal)));
+            gl_Position = viewProjection * vec4(worldPosition, 1.0);
         }
         """;
 
@@ -115,7 +121,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int mvp, matModel, matNormal, colDiffuse, texture0, shadowMask;
+    private readonly int viewProjection, colDiffuse, texture0, shadowMask;
     private readonly int uvTransform, lightDirection, lightColour, ambientColour, emission, viewPosition, fogColour, fog, glossiness, shadowStrength, shadowArea, shadowHeights, rim, occlusionMask, occlusionArea, occlusion;
     private Vector4 frameFog;
     private (Vector4 Uv, Vector3 Glow, float Gloss, bool Unlit)? lastSurface;
@@ -139,9 +145,7 @@ internal sealed unsafe class LitShader : IDisposable
         occlusionMask = Location("occlusionMask");
         occlusionArea = Location("occlusionArea");
         occlusion = Location("occlusion");
-        mvp = Location("mvp");
-        matModel = Location("matModel");
-        matNormal = Location("matNormal");
+        viewProjection = Location("viewProjection");
         colDiffuse = Location("colDiffuse");
         texture0 = Location("texture0");
         shadowMask = Location("shadowMask");
@@ -151,8 +155,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool IsValid => Shader.Id > 0 && Shader.Id != Rl.Rlgl.GetShaderIdDefault();
 
-    public void SetFrame(Vector3 lightDir, Vector3 lightCol, Vector3 ambient, Vector3 eye, Vector3 fogCol, float fogStart, float fogEnd, bool fogOn, float shadow, Vector4 maskArea, Vector4 maskHeights, Vector4 rimLight, Vector4 occlusionMaskArea, Vector3 occlusionHeightsAndStrength)
+    public void SetFrame(Matrix4x4 viewProjectionMatrix, Vector3 lightDir, Vector3 lightCol, Vector3 ambient, Vector3 eye, Vector3 fogCol, float fogStart, float fogEnd, bool fogOn, float shadow, Vector4 maskArea, Vector4 maskHeights, Vector4 rimLight, Vector4 occlusionMaskArea, Vector3 occlusionHeightsAndStrength)
     {
+        Rl.Raylib.SetShaderValueMatrix(Shader, viewProjection, GpuConvert.ToRaylib(viewProjectionMatrix));
         Rl.Raylib.SetShaderValue(Shader, occlusionArea, &occlusionMaskArea, Rl.ShaderUniformDataType.Vec4);
         Set(occlusion, occlusionHeightsAndStrength);
         Rl.Raylib.SetShaderValue(Shader, rim, &rimLight, Rl.ShaderUniformDataType.Vec4);
@@ -198,17 +203,17 @@ internal sealed unsafe class LitShader : IDisposable
         Rl.Rlgl.ActiveTextureSlot(0);
     }
 
-    /// <summary>One mesh with a texture and colour at a world matrix (System.Numerics layout).</summary>
-    public void Draw(Rl.Mesh mesh, uint texture, Vector4 colour, Matrix4x4 world, Matrix4x4 viewProjection)
+    /// <summary>
+    /// Copies of one mesh with a texture and colour in one draw: the <paramref name="count"/> copies from
+    /// <paramref name="first"/> on in the frame's uploaded <paramref name="copies"/>.
+    /// </summary>
+    public void Draw(Rl.Mesh mesh, uint texture, Vector4 colour, uint copies, int first, int count)
     {
-        Matrix4x4.Invert(world, out Matrix4x4 inverse);
-        Rl.Rlgl.SetUniformMatrix(matModel, GpuConvert.ToRaylib(world));
-        Rl.Rlgl.SetUniformMatrix(matNormal, GpuConvert.ToRaylib(Matrix4x4.Transpose(inverse)));
-        Rl.Rlgl.SetUniformMatrix(mvp, GpuConvert.ToRaylib(world * viewProjection));
         Rl.Rlgl.SetUniform(colDiffuse, &colour, (int)Rl.ShaderUniformDataType.Vec4, 1);
         Rl.Rlgl.EnableTexture(texture);
         if (!Rl.Rlgl.EnableVertexArray(mesh.VaoId)) return;
-        Rl.Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        DrawnCopies.Point(copies, first);
+        Rl.Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
     }
 
     public void End()
