@@ -80,7 +80,8 @@ internal sealed partial class SceneRenderer
 
     /// <summary>
     /// The visible renderers of a pass, sorted by mesh version, fading and material (then by their order, so a
-    /// frame's draws do not shuffle), one draw per run of equals.
+    /// frame's draws do not shuffle), one draw per run of equals; meshes with colours per vertex come last,
+    /// so the shader switches program once.
     /// </summary>
     private void PlanRenderers(List<MeshRenderer> renderers, Camera camera, long frame, bool seeThrough)
     {
@@ -93,7 +94,8 @@ internal sealed partial class SceneRenderer
             if (!InView(r, camera, i) || Detail(r.Mesh!, i, frame) is not { } mesh) continue;
             chosen[i] = mesh;
             long fading = r.InTheWay ? 1L : 0L;
-            runKeys[count++] = (RunId(mesh) << (2 * KeyBits + 1)) | (fading << (2 * KeyBits)) | (RunId(r.DrawnMaterial!) << KeyBits) | (long)i;
+            long coloured = mesh.HasColours ? 1L : 0L;
+            runKeys[count++] = (coloured << (3 * KeyBits + 1)) | (RunId(mesh) << (2 * KeyBits + 1)) | (fading << (2 * KeyBits)) | (RunId(r.DrawnMaterial!) << KeyBits) | (long)i;
         }
         Array.Sort(runKeys, 0, count);
         long run = -1;
@@ -154,6 +156,7 @@ internal sealed partial class SceneRenderer
         for (int d = from; d < to; d++)
         {
             PlannedDraw draw = planned[d];
+            shader.Prepare(draw.Mesh.HasColours);
             if (draw.Look is { } look)
             {
                 var uv = new Vector4(look.TextureOffset.X, look.TextureOffset.Y, look.TextureScale.X, look.TextureScale.Y);
