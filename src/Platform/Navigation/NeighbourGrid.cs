@@ -2,47 +2,199 @@ using System.Numerics;
 
 namespace WobbleRush.Platform.Navigation;
 
-/// <summary>Agents bucketed by square cells of the ground plane, rebuilt each step, to find who is near whom.</summary>
+/// <summary>
+/// Who is near whom: agents bucketed by square cells of the ground plane, rebuilt each step, and searched
+/// for each agent's nearest few on its own layer. Each bucket's members lie side by side with what a search
+/// reads of them, so a search walks memory in order instead of hopping between agents.
+/// </summary>
 internal sealed class NeighbourGrid
 {
     private const int Buckets = 1024;
+    // Cell borders are found by division, which can round a position a hair into the next cell.
+    private const float BorderSlack = 0.01f;
 
-    private readonly int[] head = new int[Buckets];
-    private int[] next = new int[64];
+    private readonly float cellSize;
+    private readonly float range;
+    private readonly float sameLayer;
+
+    // Bucket b's members are members[start[b]] .. members[start[b + 1] - 1].
+    private readonly int[] start = new int[Buckets + 1];
+    private Member[] members = new Member[64];
+    private int[] bucketOf = new int[64];
+    private int[] slotOf = new int[64];
     private int[] cellX = new int[64];
     private int[] cellZ = new int[64];
-    private float cellSize = 1f;
 
-    public void Build(ReadOnlySpan<Vector2> positions, float size)
+    private readonly Neighbour[] nearest;
+    // The cells of one ring of a search, room for the widest ring within range.
+    private readonly RingCell[] ringCells;
+
+    /// <param name="cellSize">Edge of a cell: small against the range, so a packed crowd is searched only close by.</param>
+    /// <param name="range">Agents farther apart than this are no one's neighbours.</param>
+    /// <param name="most">How many neighbours a search keeps.</param>
+    /// <param name="sameLayer">Agents whose heights differ by more (a bridge over a floor) are no one's neighbours.</param>
+    public NeighbourGrid(float cellSize, float range, int most, float sameLayer)
     {
-        cellSize = size;
-        Array.Fill(head, -1);
-        if (next.Length < positions.Length)
+        this.cellSize = cellSize;
+        this.range = range;
+        this.sameLayer = sameLayer;
+        nearest = new Neighbour[most];
+        ringCells = new RingCell[8 * ((int)(range / cellSize) + 1)];
+    }
+
+    /// <summary>The last search's finds, nearest first; <see cref="FindNearest"/> tells how many.</summary>
+    public ReadOnlySpan<Neighbour> Nearest => nearest;
+
+    /// <summary>Buckets agent i, standing at positions[i] (x, z) on heights[i], for this step's searches.</summary>
+    public void Build(ReadOnlySpan<Vector2> positions, ReadOnlySpan<float> heights)
+    {
+        int count = positions.Length;
+        if (members.Length < count)
         {
-            int length = Math.Max(positions.Length, next.Length * 2);
-            next = new int[length];
+            int length = Math.Max(count, members.Length * 2);
+            members = new Member[length];
+            bucketOf = new int[length];
+            slotOf = new int[length];
             cellX = new int[length];
             cellZ = new int[length];
         }
-        for (int i = 0; i < positions.Length; i++)
+        Array.Clear(start, 0, Buckets);
+        start[Buckets] = count;
+        for (int i = 0; i < count; i++)
         {
             cellX[i] = Cell(positions[i].X);
             cellZ[i] = Cell(positions[i].Y);
-            int bucket = Bucket(cellX[i], cellZ[i]);
-            next[i] = head[bucket];
-            head[bucket] = i;
+            bucketOf[i] = Bucket(cellX[i], cellZ[i]);
+            start[bucketOf[i]]++;
+        }
+        for (int b = 1; b < Buckets; b++) start[b] += start[b - 1];
+        // Filled back to front, so each cell lists its agents last-joined first: the reading order of the grid
+        // that ties between equally near neighbours have always followed (see Insert).
+        for (int i = 0; i < count; i++)
+        {
+            slotOf[i] = --start[bucketOf[i]];
+            members[slotOf[i]] = new Member
+            {
+                Position = positions[i], Height = heights[i], Agent = i, CellX = cellX[i], CellZ = cellZ[i],
+            };
         }
     }
 
-    /// <summary>First agent of the bucket at cell (x, z), then <see cref="Next"/>; -1 ends. The bucket may hold other cells: see <see cref="IsIn"/>.</summary>
-    public int First(int x, int z) => head[Bucket(x, z)];
+    /// <summary>
+    /// The nearest agents to agent <paramref name="index"/> on its layer within range, nearest first, into
+    /// <see cref="Nearest"/>; gives how many. The grid is searched in square rings of cells outward from the
+    /// agent's own, and stops once no cell farther out can hold anyone nearer than the nearest found: in a
+    /// packed crowd that is a step or two away, not the whole range. Within a ring the nearest cells are read
+    /// first, so the set fills with close agents early and farther cells that cannot hold anyone nearer are
+    /// passed over unread.
+    /// </summary>
+    public int FindNearest(int index)
+    {
+        ref readonly Member self = ref members[slotOf[index]];
+        Vector2 at = self.Position;
+        float y = self.Height;
+        int found = 0;
+        // Anyone farther than this is out of range or, once the set is full, farther than all in it.
+        float farthest = range * range;
+        int cx = self.CellX, cz = self.CellZ;
+        for (int ring = 0; ; ring++)
+        {
+            // Everyone in this ring or beyond is at least this far away.
+            float reach = (ring - 1) * cellSize;
+            if (reach > range || (reach > 0f && reach * reach > farthest)) break;
+            int cells = RingByGap(at, cx, cz, ring, farthest);
+            for (int k = 0; k < cells; k++)
+            {
+                RingCell cell = ringCells[k];
+                if (cell.Gap > farthest) break;
+                foreach (ref readonly Member member in members.AsSpan(start[cell.Bucket], start[cell.Bucket + 1] - start[cell.Bucket]))
+                {
+                    float d = Vector2.DistanceSquared(member.Position, at);
+                    // One branch, not five: which way it goes is a coin toss in a crowd.
+                    bool skip = (member.CellX != cell.X) | (member.CellZ != cell.Z) | (member.Agent == index)
+                        | (MathF.Abs(member.Height - y) > sameLayer) | (d > farthest);
+                    if (skip) continue;
+                    found = Insert(new Neighbour(member.Agent, d, cell.Order | (uint)(int.MaxValue - member.Agent)), found);
+                    if (found == nearest.Length) farthest = MathF.Min(farthest, nearest[found - 1].Distance);
+                }
+            }
+        }
+        return found;
+    }
 
-    public int Next(int agent) => next[agent];
+    /// <summary>A neighbour found: who, its squared distance, and its place in the grid's reading order.</summary>
+    public readonly record struct Neighbour(int Agent, float Distance, long Order)
+    {
+        public bool Precedes(Neighbour other) => Distance < other.Distance || (Distance == other.Distance && Order < other.Order);
+    }
 
-    /// <summary>The agent stands in cell (x, z), not merely in a cell sharing its bucket.</summary>
-    public bool IsIn(int agent, int x, int z) => cellX[agent] == x && cellZ[agent] == z;
+    /// <summary>One agent as a search sees it: where it stands, at what height, in which cell.</summary>
+    private struct Member
+    {
+        public Vector2 Position;
+        public float Height;
+        public int Agent;
+        public int CellX;
+        public int CellZ;
+    }
 
-    public int Cell(float coordinate) => (int)MathF.Floor(coordinate / cellSize);
+    private readonly record struct RingCell(int X, int Z, int Bucket, float Gap, long Order);
+
+    /// <summary>The ring's cells with anyone in their bucket and nearer than <paramref name="farthest"/>, nearest first, into <see cref="ringCells"/>; gives their count.</summary>
+    private int RingByGap(Vector2 at, int cx, int cz, int ring, float farthest)
+    {
+        int count = 0;
+        for (int z = cz - ring; z <= cz + ring; z++)
+        {
+            // Inner rows of the ring hold just its two side cells.
+            int step = z == cz - ring || z == cz + ring ? 1 : Math.Max(1, 2 * ring);
+            for (int x = cx - ring; x <= cx + ring; x += step)
+            {
+                int bucket = Bucket(x, z);
+                if (start[bucket] == start[bucket + 1]) continue;
+                float gap = GapSquared(at, x, z);
+                if (gap > farthest) continue;
+                // Rank in the ring-by-ring, row-by-row reading order, for ties: see Insert.
+                long order = (((long)ring * 16 + (z - cz + 8)) * 16 + (x - cx + 8)) << 32;
+                int i = count++;
+                while (i > 0 && ringCells[i - 1].Gap > gap)
+                {
+                    ringCells[i] = ringCells[i - 1];
+                    i--;
+                }
+                ringCells[i] = new RingCell(x, z, bucket, gap, order);
+            }
+        }
+        return count;
+    }
+
+    /// <summary>
+    /// Keeps the nearest found so far, in order. Agents exactly as far away keep the order of reading the grid
+    /// ring by ring, row by row, each cell last-joined first, whichever way the cells are visited: a crowd
+    /// started on a regular grid is full of such ties, and they must fall the same way every time.
+    /// </summary>
+    private int Insert(Neighbour candidate, int found)
+    {
+        if (found == nearest.Length && !candidate.Precedes(nearest[found - 1])) return found;
+        int i = found < nearest.Length ? found++ : found - 1;
+        while (i > 0 && candidate.Precedes(nearest[i - 1]))
+        {
+            nearest[i] = nearest[i - 1];
+            i--;
+        }
+        nearest[i] = candidate;
+        return found;
+    }
+
+    private int Cell(float coordinate) => (int)MathF.Floor(coordinate / cellSize);
+
+    /// <summary>A little less than the squared distance from <paramref name="point"/> to cell (x, z): no member of the cell is nearer.</summary>
+    private float GapSquared(Vector2 point, int x, int z)
+    {
+        float gapX = MathF.Max(0f, MathF.Max(x * cellSize - point.X, point.X - (x + 1) * cellSize) - BorderSlack);
+        float gapZ = MathF.Max(0f, MathF.Max(z * cellSize - point.Y, point.Y - (z + 1) * cellSize) - BorderSlack);
+        return gapX * gapX + gapZ * gapZ;
+    }
 
     private static int Bucket(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (Buckets - 1));
 }
