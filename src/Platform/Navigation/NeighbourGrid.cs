@@ -27,6 +27,7 @@ internal sealed class NeighbourGrid
     private int agentCount;
 
     private readonly Neighbour[] nearest;
+    private Neighbour[] candidates = new Neighbour[64];
     // Each agent's finds at its last search, most per agent, and how many: next step's first guess.
     private int[] previous;
     private int[] previousCount = new int[64];
@@ -61,6 +62,7 @@ internal sealed class NeighbourGrid
             cellX = new int[length];
             cellZ = new int[length];
             previous = new int[length * nearest.Length];
+            candidates = new Neighbour[length];
             previousCount = new int[length];
         }
         Array.Clear(start, 0, Buckets);
@@ -111,14 +113,21 @@ internal sealed class NeighbourGrid
                 // Place in the grid's reading order, for ties: see Insert.
                 int ring = Math.Max(Math.Abs(x - cx), Math.Abs(z - cz));
                 long order = (((long)ring * 16 + (z - cz + 8)) * 16 + (x - cx + 8)) << 32;
+                // Whether a member is near enough is a coin toss in a crowd: each is written down, and kept
+                // or not by counting, without a jump, and only those kept are sorted in.
+                int kept = 0;
                 foreach (ref readonly Member member in members.AsSpan(start[bucket], start[bucket + 1] - start[bucket]))
                 {
                     float d = Vector2.DistanceSquared(member.Position, at);
-                    // One branch, not five: which way it goes is a coin toss in a crowd.
-                    bool skip = (member.CellX != x) | (member.CellZ != z) | (member.Agent == index)
-                        | (MathF.Abs(member.Height - y) > sameLayer) | (d > farthest);
-                    if (skip) continue;
-                    found = Insert(new Neighbour(member.Agent, d, order | (uint)(int.MaxValue - member.Agent)), found);
+                    bool near = (member.CellX == x) & (member.CellZ == z) & (member.Agent != index)
+                        & (MathF.Abs(member.Height - y) <= sameLayer) & (d <= farthest);
+                    candidates[kept] = new Neighbour(member.Agent, d, order | (uint)(int.MaxValue - member.Agent));
+                    kept += near ? 1 : 0;
+                }
+                for (int k = 0; k < kept; k++)
+                {
+                    if (candidates[k].Distance > farthest) continue;
+                    found = Insert(candidates[k], found);
                     if (found == nearest.Length) farthest = MathF.Min(farthest, nearest[found - 1].Distance);
                 }
             }
