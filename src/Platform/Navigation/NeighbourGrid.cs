@@ -24,10 +24,12 @@ internal sealed class NeighbourGrid
     private int[] slotOf = new int[64];
     private int[] cellX = new int[64];
     private int[] cellZ = new int[64];
+    private int agentCount;
 
     private readonly Neighbour[] nearest;
-    // The cells of one ring of a search, room for the widest ring within range.
-    private readonly RingCell[] ringCells;
+    // Each agent's finds at its last search, most per agent, and how many: next step's first guess.
+    private int[] previous;
+    private int[] previousCount = new int[64];
 
     /// <param name="cellSize">Edge of a cell: small against the range, so a packed crowd is searched only close by.</param>
     /// <param name="range">Agents farther apart than this are no one's neighbours.</param>
@@ -39,7 +41,7 @@ internal sealed class NeighbourGrid
         this.range = range;
         this.sameLayer = sameLayer;
         nearest = new Neighbour[most];
-        ringCells = new RingCell[8 * ((int)(range / cellSize) + 1)];
+        previous = new int[64 * most];
     }
 
     /// <summary>The last search's finds, nearest first; <see cref="FindNearest"/> tells how many.</summary>
@@ -49,6 +51,7 @@ internal sealed class NeighbourGrid
     public void Build(ReadOnlySpan<Vector2> positions, ReadOnlySpan<float> heights)
     {
         int count = positions.Length;
+        agentCount = count;
         if (members.Length < count)
         {
             int length = Math.Max(count, members.Length * 2);
@@ -57,6 +60,8 @@ internal sealed class NeighbourGrid
             slotOf = new int[length];
             cellX = new int[length];
             cellZ = new int[length];
+            previous = new int[length * nearest.Length];
+            previousCount = new int[length];
         }
         Array.Clear(start, 0, Buckets);
         start[Buckets] = count;
@@ -94,32 +99,63 @@ internal sealed class NeighbourGrid
         Vector2 at = self.Position;
         float y = self.Height;
         int found = 0;
-        // Anyone farther than this is out of range or, once the set is full, farther than all in it.
-        float farthest = range * range;
+        // Anyone farther than this is out of range, or farther than a full set of others (those found last step,
+        // or so far this step), so cannot be among the nearest.
+        float farthest = MathF.Min(range * range, FarthestOfPrevious(index, at, y));
         int cx = self.CellX, cz = self.CellZ;
         for (int ring = 0; ; ring++)
         {
             // Everyone in this ring or beyond is at least this far away.
             float reach = (ring - 1) * cellSize;
             if (reach > range || (reach > 0f && reach * reach > farthest)) break;
-            int cells = RingByGap(at, cx, cz, ring, farthest);
-            for (int k = 0; k < cells; k++)
+            for (int z = cz - ring; z <= cz + ring; z++)
             {
-                RingCell cell = ringCells[k];
-                if (cell.Gap > farthest) break;
-                foreach (ref readonly Member member in members.AsSpan(start[cell.Bucket], start[cell.Bucket + 1] - start[cell.Bucket]))
+                // Inner rows of the ring hold just its two side cells.
+                int step = z == cz - ring || z == cz + ring ? 1 : Math.Max(1, 2 * ring);
+                for (int x = cx - ring; x <= cx + ring; x += step)
                 {
-                    float d = Vector2.DistanceSquared(member.Position, at);
-                    // One branch, not five: which way it goes is a coin toss in a crowd.
-                    bool skip = (member.CellX != cell.X) | (member.CellZ != cell.Z) | (member.Agent == index)
-                        | (MathF.Abs(member.Height - y) > sameLayer) | (d > farthest);
-                    if (skip) continue;
-                    found = Insert(new Neighbour(member.Agent, d, cell.Order | (uint)(int.MaxValue - member.Agent)), found);
-                    if (found == nearest.Length) farthest = MathF.Min(farthest, nearest[found - 1].Distance);
+                    int bucket = Bucket(x, z);
+                    if (start[bucket] == start[bucket + 1] || GapSquared(at, x, z) > farthest) continue;
+                    // Place in the ring-by-ring, row-by-row reading order, for ties: see Insert.
+                    long order = (((long)ring * 16 + (z - cz + 8)) * 16 + (x - cx + 8)) << 32;
+                    foreach (ref readonly Member member in members.AsSpan(start[bucket], start[bucket + 1] - start[bucket]))
+                    {
+                        float d = Vector2.DistanceSquared(member.Position, at);
+                        // One branch, not five: which way it goes is a coin toss in a crowd.
+                        bool skip = (member.CellX != x) | (member.CellZ != z) | (member.Agent == index)
+                            | (MathF.Abs(member.Height - y) > sameLayer) | (d > farthest);
+                        if (skip) continue;
+                        found = Insert(new Neighbour(member.Agent, d, order | (uint)(int.MaxValue - member.Agent)), found);
+                        if (found == nearest.Length) farthest = MathF.Min(farthest, nearest[found - 1].Distance);
+                    }
                 }
             }
         }
+        previousCount[index] = found;
+        for (int k = 0; k < found; k++) previous[index * nearest.Length + k] = nearest[k].Agent;
         return found;
+    }
+
+    /// <summary>
+    /// How far away the farthest of the agent's last finds stands now, if all are still eligible neighbours:
+    /// crowds move little in a step, so this is close to where the nearest end, and cells and agents beyond it
+    /// need not be read. Infinite when there are too few to fill a set.
+    /// </summary>
+    private float FarthestOfPrevious(int index, Vector2 at, float y)
+    {
+        int count = previousCount[index];
+        if (count < nearest.Length) return float.PositiveInfinity;
+        float farthest = 0f;
+        for (int k = 0; k < count; k++)
+        {
+            int other = previous[index * nearest.Length + k];
+            // Since then the crowd may have shrunk or been renumbered: any other agent still bounds the set.
+            if (other >= agentCount || other == index) return float.PositiveInfinity;
+            ref readonly Member member = ref members[slotOf[other]];
+            if (MathF.Abs(member.Height - y) > sameLayer) return float.PositiveInfinity;
+            farthest = MathF.Max(farthest, Vector2.DistanceSquared(member.Position, at));
+        }
+        return farthest;
     }
 
     /// <summary>A neighbour found: who, its squared distance, and its place in the grid's reading order.</summary>
@@ -136,36 +172,6 @@ internal sealed class NeighbourGrid
         public int Agent;
         public int CellX;
         public int CellZ;
-    }
-
-    private readonly record struct RingCell(int X, int Z, int Bucket, float Gap, long Order);
-
-    /// <summary>The ring's cells with anyone in their bucket and nearer than <paramref name="farthest"/>, nearest first, into <see cref="ringCells"/>; gives their count.</summary>
-    private int RingByGap(Vector2 at, int cx, int cz, int ring, float farthest)
-    {
-        int count = 0;
-        for (int z = cz - ring; z <= cz + ring; z++)
-        {
-            // Inner rows of the ring hold just its two side cells.
-            int step = z == cz - ring || z == cz + ring ? 1 : Math.Max(1, 2 * ring);
-            for (int x = cx - ring; x <= cx + ring; x += step)
-            {
-                int bucket = Bucket(x, z);
-                if (start[bucket] == start[bucket + 1]) continue;
-                float gap = GapSquared(at, x, z);
-                if (gap > farthest) continue;
-                // Rank in the ring-by-ring, row-by-row reading order, for ties: see Insert.
-                long order = (((long)ring * 16 + (z - cz + 8)) * 16 + (x - cx + 8)) << 32;
-                int i = count++;
-                while (i > 0 && ringCells[i - 1].Gap > gap)
-                {
-                    ringCells[i] = ringCells[i - 1];
-                    i--;
-                }
-                ringCells[i] = new RingCell(x, z, bucket, gap, order);
-            }
-        }
-        return count;
     }
 
     /// <summary>

@@ -59,12 +59,25 @@ public class NeighbourGridTests
 
     [Theory]
     [MemberData(nameof(Crowds))]
-    public void Each_agent_finds_exactly_its_nearest_on_its_layer_within_range(string name)
+    public void Each_agent_finds_exactly_its_nearest_on_its_layer_within_range_step_after_step(string name)
     {
         (Vector2[] positions, float[] heights) = Crowd(name);
         var grid = new NeighbourGrid(Cell, Range, Most, SameLayer);
-        grid.Build(positions, heights);
+        AssertFindsNearest(grid, positions, heights);
 
+        // Next step everyone has moved a little; then the first few leave, so the rest are numbered afresh;
+        // then the later half leaves, so what an agent found last lies past the crowd's end.
+        var random = new Random(9);
+        Vector2[] moved = positions.Select(p => p + new Vector2((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f) * 0.3f).ToArray();
+        AssertFindsNearest(grid, moved, heights);
+        AssertFindsNearest(grid, moved[10..], heights[10..]);
+        int half = (moved.Length - 10) / 2;
+        AssertFindsNearest(grid, moved[10..][..half], heights[10..][..half]);
+    }
+
+    private static void AssertFindsNearest(NeighbourGrid grid, Vector2[] positions, float[] heights)
+    {
+        grid.Build(positions, heights);
         for (int i = 0; i < positions.Length; i++)
         {
             float[] expected = Enumerable.Range(0, positions.Length)
@@ -75,16 +88,16 @@ public class NeighbourGridTests
                 .Take(Most)
                 .ToArray();
             int found = grid.FindNearest(i);
-            ReadOnlySpan<NeighbourGrid.Neighbour> nearest = grid.Nearest[..found];
+            NeighbourGrid.Neighbour[] nearest = grid.Nearest[..found].ToArray();
 
-            Assert.Equal(expected, nearest.ToArray().Select(n => n.Distance).ToArray());
+            Assert.Equal(expected, nearest.Select(n => n.Distance).ToArray());
             foreach (NeighbourGrid.Neighbour n in nearest)
             {
                 Assert.NotEqual(i, n.Agent);
                 Assert.Equal(Vector2.DistanceSquared(positions[n.Agent], positions[i]), n.Distance);
                 Assert.True(MathF.Abs(heights[n.Agent] - heights[i]) <= SameLayer);
             }
-            Assert.Equal(found, nearest.ToArray().Select(n => n.Agent).Distinct().Count());
+            Assert.Equal(found, nearest.Select(n => n.Agent).Distinct().Count());
         }
     }
 }
