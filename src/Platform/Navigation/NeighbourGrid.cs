@@ -27,6 +27,7 @@ internal sealed class NeighbourGrid
     private int agentCount;
 
     private readonly Neighbour[] nearest;
+    private Neighbour[] candidates = new Neighbour[64];
     // Each agent's finds at its last search, most per agent, and how many: next step's first guess.
     private int[] previous;
     private int[] previousCount = new int[64];
@@ -61,6 +62,7 @@ internal sealed class NeighbourGrid
             cellX = new int[length];
             cellZ = new int[length];
             previous = new int[length * nearest.Length];
+            candidates = new Neighbour[length];
             previousCount = new int[length];
         }
         Array.Clear(start, 0, Buckets);
@@ -87,11 +89,9 @@ internal sealed class NeighbourGrid
 
     /// <summary>
     /// The nearest agents to agent <paramref name="index"/> on its layer within range, nearest first, into
-    /// <see cref="Nearest"/>; gives how many. The grid is searched in square rings of cells outward from the
-    /// agent's own, and stops once no cell farther out can hold anyone nearer than the nearest found: in a
-    /// packed crowd that is a step or two away, not the whole range. Within a ring the nearest cells are read
-    /// first, so the set fills with close agents early and farther cells that cannot hold anyone nearer are
-    /// passed over unread.
+    /// <see cref="Nearest"/>; gives how many. Only the cells within reach are read: within range, and once a
+    /// full set is known (last step's finds, where they stand now, or this step's), within its farthest; in a
+    /// packed crowd that is the agent's own cell and a few beside it, not the whole range.
     /// </summary>
     public int FindNearest(int index)
     {
@@ -99,35 +99,36 @@ internal sealed class NeighbourGrid
         Vector2 at = self.Position;
         float y = self.Height;
         int found = 0;
-        // Anyone farther than this is out of range, or farther than a full set of others (those found last step,
-        // or so far this step), so cannot be among the nearest.
+        // Anyone farther than this cannot be among the nearest.
         float farthest = MathF.Min(range * range, FarthestOfPrevious(index, at, y));
+        float reach = MathF.Sqrt(farthest) + BorderSlack;
         int cx = self.CellX, cz = self.CellZ;
-        for (int ring = 0; ; ring++)
+        int lastX = Cell(at.X + reach), lastZ = Cell(at.Y + reach);
+        for (int z = Cell(at.Y - reach); z <= lastZ; z++)
         {
-            // Everyone in this ring or beyond is at least this far away.
-            float reach = (ring - 1) * cellSize;
-            if (reach > range || (reach > 0f && reach * reach > farthest)) break;
-            for (int z = cz - ring; z <= cz + ring; z++)
+            for (int x = Cell(at.X - reach); x <= lastX; x++)
             {
-                // Inner rows of the ring hold just its two side cells.
-                int step = z == cz - ring || z == cz + ring ? 1 : Math.Max(1, 2 * ring);
-                for (int x = cx - ring; x <= cx + ring; x += step)
+                int bucket = Bucket(x, z);
+                if (start[bucket] == start[bucket + 1] || GapSquared(at, x, z) > farthest) continue;
+                // Place in the grid's reading order, for ties: see Insert.
+                int ring = Math.Max(Math.Abs(x - cx), Math.Abs(z - cz));
+                long order = (((long)ring * 16 + (z - cz + 8)) * 16 + (x - cx + 8)) << 32;
+                // Whether a member is near enough is a coin toss in a crowd: each is written down, and kept
+                // or not by counting, without a jump, and only those kept are sorted in.
+                int kept = 0;
+                foreach (ref readonly Member member in members.AsSpan(start[bucket], start[bucket + 1] - start[bucket]))
                 {
-                    int bucket = Bucket(x, z);
-                    if (start[bucket] == start[bucket + 1] || GapSquared(at, x, z) > farthest) continue;
-                    // Place in the ring-by-ring, row-by-row reading order, for ties: see Insert.
-                    long order = (((long)ring * 16 + (z - cz + 8)) * 16 + (x - cx + 8)) << 32;
-                    foreach (ref readonly Member member in members.AsSpan(start[bucket], start[bucket + 1] - start[bucket]))
-                    {
-                        float d = Vector2.DistanceSquared(member.Position, at);
-                        // One branch, not five: which way it goes is a coin toss in a crowd.
-                        bool skip = (member.CellX != x) | (member.CellZ != z) | (member.Agent == index)
-                            | (MathF.Abs(member.Height - y) > sameLayer) | (d > farthest);
-                        if (skip) continue;
-                        found = Insert(new Neighbour(member.Agent, d, order | (uint)(int.MaxValue - member.Agent)), found);
-                        if (found == nearest.Length) farthest = MathF.Min(farthest, nearest[found - 1].Distance);
-                    }
+                    float d = Vector2.DistanceSquared(member.Position, at);
+                    bool near = (member.CellX == x) & (member.CellZ == z) & (member.Agent != index)
+                        & (MathF.Abs(member.Height - y) <= sameLayer) & (d <= farthest);
+                    candidates[kept] = new Neighbour(member.Agent, d, order | (uint)(int.MaxValue - member.Agent));
+                    kept += near ? 1 : 0;
+                }
+                for (int k = 0; k < kept; k++)
+                {
+                    if (candidates[k].Distance > farthest) continue;
+                    found = Insert(candidates[k], found);
+                    if (found == nearest.Length) farthest = MathF.Min(farthest, nearest[found - 1].Distance);
                 }
             }
         }
