@@ -1,24 +1,37 @@
-using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace WobbleRush.Bench;
 
-/// <summary>The calling thread's own CPU time, where the system tells it (Linux: /proc/thread-self/stat).</summary>
+/// <summary>The calling thread's own CPU time, to the nanosecond, where the system tells it (Linux's thread clock).</summary>
 internal static class ThreadCpu
 {
-    private const string StatFile = "/proc/thread-self/stat";
+    private const int ThreadClock = 3;
 
-    /// <summary>Milliseconds per clock tick of the stat file (the kernel's USER_HZ, 100 on Linux).</summary>
-    private const double TickMilliseconds = 10.0;
-
-    public static bool Available => File.Exists(StatFile);
+    public static bool Available { get; } = OperatingSystem.IsLinux() && Read(out _);
 
     /// <summary>User and system time of the calling thread so far; 0 where it cannot be read.</summary>
-    public static double Milliseconds()
+    public static double Milliseconds() => Available && Read(out Timespec now) ? now.Seconds * 1000.0 + now.Nanoseconds / 1e6 : 0;
+
+    private static bool Read(out Timespec time)
     {
-        if (!Available) return 0;
-        string stat = File.ReadAllText(StatFile);
-        // The fields after the command name, which is in brackets and may hold spaces: utime and stime are the 12th and 13th.
-        string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * TickMilliseconds;
+        try
+        {
+            return ClockGetTime(ThreadClock, out time) == 0;
+        }
+        catch (DllNotFoundException)
+        {
+            time = default;
+            return false;
+        }
     }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Timespec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out Timespec time);
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using WobbleRush.Platform.Navigation;
 
@@ -9,6 +10,12 @@ namespace WobbleRush.Bench.Nav;
 /// racers running the course. Racers pick targets the way bots do: one of a few points across the course
 /// some 20 m ahead, the next group once they are near.
 /// </summary>
+/// <remarks>
+/// This shared machine has slow spells of a few seconds in which memory answers up to twice as slowly (a
+/// fixed pointer chase timed between steps slows with the step); one run of the course fits in one spell.
+/// So the same seeded run is stepped several times, the crowd sizes taking turns, and the figures are taken
+/// over all of it; each run's own median is printed too, to show how steady the machine was.
+/// </remarks>
 internal sealed class NavSuite : IBenchSuite
 {
     private const int BakeRuns = 9;
@@ -16,6 +23,7 @@ internal sealed class NavSuite : IBenchSuite
     private const float Step = 0.02f;
     private const int WarmUpSteps = 250;
     private const int MeasuredSteps = 1500;
+    private const int Passes = 5;
     private const int GroupSize = 5;
     private const float GroupSpacing = 20f;
 
@@ -40,12 +48,25 @@ internal sealed class NavSuite : IBenchSuite
         report.Figure("nav.31.replan_all_ms", ReplanAll(surface, distinct: false));
         report.Figure("nav.31.replan_distinct_ms", ReplanAll(surface, distinct: true));
 
-        foreach (int count in new[] { 31, 300 })
+        int[] counts = [31, 300];
+        var times = counts.Select(_ => new List<double>(Passes * MeasuredSteps)).ToArray();
+        var passMedians = counts.Select(_ => new List<double>(Passes)).ToArray();
+        var bytes = new long[counts.Length];
+        for (int pass = 0; pass < Passes; pass++)
         {
-            (double p50, double p95, long bytes) = Update(surface, count);
-            report.Figure($"nav.{count}.update_ms_p50", p50);
-            report.Figure($"nav.{count}.update_ms_p95", p95);
-            report.Figure($"nav.{count}.update_alloc_bytes", bytes);
+            for (int c = 0; c < counts.Length; c++)
+            {
+                int before = times[c].Count;
+                bytes[c] = Math.Max(bytes[c], Update(surface, counts[c], times[c]));
+                passMedians[c].Add(BenchReport.Percentile(times[c].GetRange(before, MeasuredSteps), 0.5));
+            }
+        }
+        for (int c = 0; c < counts.Length; c++)
+        {
+            report.Figure($"nav.{counts[c]}.update_ms_p50", BenchReport.Percentile(times[c], 0.5));
+            report.Figure($"nav.{counts[c]}.update_ms_p95", BenchReport.Percentile(times[c], 0.95));
+            report.Figure($"nav.{counts[c]}.update_ms_p50_by_run", string.Join(" ", passMedians[c].Select(m => m.ToString("0.###", CultureInfo.InvariantCulture))));
+            report.Figure($"nav.{counts[c]}.update_alloc_bytes", bytes[c]);
         }
         return 0;
     }
@@ -60,7 +81,8 @@ internal sealed class NavSuite : IBenchSuite
         {
             ReplanAll(surface, distinct: false);
             ReplanAll(surface, distinct: true);
-            Update(surface, 31);
+            Update(surface, 31, new List<double>());
+            Update(surface, 300, new List<double>());
             NavSurface.Bake(NavBenchCourse.Build());
             Thread.Sleep(250);
         }
@@ -103,8 +125,11 @@ internal sealed class NavSuite : IBenchSuite
         return BenchReport.Percentile(times, 0.5);
     }
 
-    /// <summary>Racers run the course from the start; each frame's navigation step is timed once they are under way.</summary>
-    private static (double P50, double P95, long Bytes) Update(NavSurface surface, int count)
+    /// <summary>
+    /// Racers run the course from the start; each frame's navigation step is timed into <paramref name="times"/>
+    /// once they are under way. Gives the bytes allocated while timed.
+    /// </summary>
+    private static long Update(NavSurface surface, int count, List<double> times)
     {
         var crowd = new NavCrowd(surface);
         var random = new Random(11);
@@ -120,7 +145,6 @@ internal sealed class NavSuite : IBenchSuite
             stage[i] = GroupSpacing;
             agents[i].Destination = NavBenchCourse.GroupPoint(stage[i], random.Next(GroupSize), GroupSize);
         }
-        var times = new List<double>(MeasuredSteps);
         long bytes = 0;
         for (int frame = 0; frame < WarmUpSteps + MeasuredSteps; frame++)
         {
@@ -140,7 +164,6 @@ internal sealed class NavSuite : IBenchSuite
                 }
             }
         }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        return (BenchReport.Percentile(times, 0.5), BenchReport.Percentile(times, 0.95), bytes);
+        return GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 }

@@ -34,19 +34,19 @@ public sealed class NavCrowd
     private readonly List<NavAgent> steered = new();
     private int nextOrder;
     private readonly AvoidanceSolver solver = new(MaxNeighbours);
-    private readonly NeighbourGrid grid = new();
+    private readonly NeighbourGrid grid = new(NeighbourCell, NeighbourRange, MaxNeighbours, SameLayer);
     private NavSurface? surface;
     private NavPathfinder? pathfinder;
 
     private NavAgent[] active = new NavAgent[64];
     private Vector2[] position = new Vector2[64];
+    private float[] height = new float[64];
+    private float[] radius = new float[64];
     private Vector2[] velocity = new Vector2[64];
     private Vector2[] preferred = new Vector2[64];
     private Vector2[] pathDirection = new Vector2[64];
     private bool[] passive = new bool[64];
     private int activeCount;
-    private readonly int[] nearest = new int[MaxNeighbours];
-    private readonly float[] nearestDistance = new float[MaxNeighbours];
 
     public NavCrowd(NavSurface? surface = null) => Surface = surface;
 
@@ -107,7 +107,7 @@ public sealed class NavCrowd
         Gather();
         PlanPending();
         for (int i = 0; i < activeCount; i++) preferred[i] = Steer(active[i], i, dt);
-        grid.Build(position.AsSpan(0, activeCount), NeighbourCell);
+        grid.Build(position.AsSpan(0, activeCount), height.AsSpan(0, activeCount));
         for (int i = 0; i < activeCount; i++) Finish(active[i], Avoid(i, dt), dt);
     }
 
@@ -141,6 +141,8 @@ public sealed class NavCrowd
             agent.SurfaceHeight = node < 0 ? p.Y : agent.IsOnSurface ? surface.HeightAt(node, p.X, p.Z) : surface.Height[node];
             active[activeCount] = agent;
             position[activeCount] = new Vector2(p.X, p.Z);
+            height[activeCount] = p.Y;
+            radius[activeCount] = agent.Radius;
             velocity[activeCount] = new Vector2(agent.Velocity.X, agent.Velocity.Z);
             activeCount++;
         }
@@ -226,7 +228,7 @@ public sealed class NavCrowd
         // An agent walking back onto the surface, or standing, dodges nobody.
         if (passive[index] || !agent.IsOnSurface) return preferred[index];
         Vector2 at = position[index];
-        int found = FindNeighbours(index);
+        int found = grid.FindNearest(index);
         if (found == 0) return preferred[index];
         if (EndIsTaken(agent, index, found))
         {
@@ -237,9 +239,9 @@ public sealed class NavCrowd
         solver.Begin();
         for (int k = 0; k < found; k++)
         {
-            int other = nearest[k];
+            int other = grid.Nearest[k].Agent;
             solver.AddNeighbour(at, velocity[index], position[other], velocity[other],
-                agent.Radius + active[other].Radius, !passive[other], AvoidanceHorizon, dt);
+                radius[index] + radius[other], !passive[other], AvoidanceHorizon, dt);
         }
         Vector2 chosen = solver.Solve(preferred[index], MathF.Max(agent.Speed, preferred[index].Length()));
         // A dodge must not lead off the surface. Along the path's own direction it never does, so near an
@@ -262,68 +264,13 @@ public sealed class NavCrowd
         if (own > SettleReach * SettleReach) return false;
         for (int k = 0; k < found; k++)
         {
-            int other = nearest[k];
+            int other = grid.Nearest[k].Agent;
             bool standing = passive[other] || velocity[other].LengthSquared() < StandingSpeed * StandingSpeed;
             if (!standing || active[other].IsStopped) continue;
-            float touch = agent.Radius + active[other].Radius + SettleContact;
-            if (nearestDistance[k] < touch * touch && Vector2.DistanceSquared(position[other], end) < own) return true;
+            float touch = radius[index] + radius[other] + SettleContact;
+            if (grid.Nearest[k].Distance < touch * touch && Vector2.DistanceSquared(position[other], end) < own) return true;
         }
         return false;
-    }
-
-    /// <summary>
-    /// The nearest agents on the same layer within range, nearest first. The grid is searched in square
-    /// rings of cells outward from the agent's own, and stops once no cell farther out can hold anyone
-    /// nearer than the nearest found: in a packed crowd that is a step or two away, not the whole range.
-    /// </summary>
-    private int FindNeighbours(int index)
-    {
-        Vector2 at = position[index];
-        float y = active[index].Position.Y;
-        int found = 0;
-        int cx = grid.Cell(at.X), cz = grid.Cell(at.Y);
-        for (int ring = 0; ; ring++)
-        {
-            // Everyone in this ring or beyond is at least this far away.
-            float reach = (ring - 1) * NeighbourCell;
-            if (reach > NeighbourRange) break;
-            if (found == MaxNeighbours && reach > 0f && reach * reach > nearestDistance[found - 1]) break;
-            for (int z = cz - ring; z <= cz + ring; z++)
-            {
-                // Inner rows of the ring hold just its two side cells.
-                int step = z == cz - ring || z == cz + ring ? 1 : Math.Max(1, 2 * ring);
-                for (int x = cx - ring; x <= cx + ring; x += step)
-                {
-                    for (int other = grid.First(x, z); other >= 0; other = grid.Next(other))
-                    {
-                        if (other == index || !grid.IsIn(other, x, z) || MathF.Abs(active[other].Position.Y - y) > SameLayer) continue;
-                        float d = Vector2.DistanceSquared(position[other], at);
-                        if (d > NeighbourRange * NeighbourRange) continue;
-                        found = Insert(other, d, found);
-                    }
-                }
-            }
-        }
-        return found;
-    }
-
-    private int Insert(int other, float distance, int found)
-    {
-        for (int k = 0; k < found; k++)
-        {
-            if (nearest[k] == other) return found;
-        }
-        if (found == MaxNeighbours && distance >= nearestDistance[found - 1]) return found;
-        int i = found < MaxNeighbours ? found++ : found - 1;
-        while (i > 0 && nearestDistance[i - 1] > distance)
-        {
-            nearest[i] = nearest[i - 1];
-            nearestDistance[i] = nearestDistance[i - 1];
-            i--;
-        }
-        nearest[i] = other;
-        nearestDistance[i] = distance;
-        return found;
     }
 
     private static void Finish(NavAgent agent, Vector2 chosen, float dt)
@@ -350,6 +297,8 @@ public sealed class NavCrowd
         size = Math.Max(size, active.Length * 2);
         Array.Resize(ref active, size);
         Array.Resize(ref position, size);
+        Array.Resize(ref height, size);
+        Array.Resize(ref radius, size);
         Array.Resize(ref velocity, size);
         Array.Resize(ref preferred, size);
         Array.Resize(ref pathDirection, size);

@@ -98,18 +98,19 @@ public sealed partial class NavSurface
         float nextX = dx != 0 ? (sx > 0 ? cx + 1 - ux : ux - cx) * deltaX : float.PositiveInfinity;
         float nextZ = dz != 0 ? (sz > 0 ? cz + 1 - uz : uz - cz) * deltaZ : float.PositiveInfinity;
         int node = from;
+        int[] sides = SideLinks;
         for (int i = 0; i < steps; i++)
         {
             bool stepX = cx != tx && (cz == tz || nextX <= nextZ);
             if (stepX)
             {
-                node = Link(node, sx > 0 ? 0 : 2);
+                node = sides[node * GridDirections.Sides + (sx > 0 ? 0 : 2)];
                 cx += sx;
                 nextX += deltaX;
             }
             else
             {
-                node = Link(node, sz > 0 ? 1 : 3);
+                node = sides[node * GridDirections.Sides + (sz > 0 ? 1 : 3)];
                 cz += sz;
                 nextZ += deltaZ;
             }

@@ -28,10 +28,13 @@ public sealed partial class NavSurface
         CellSize = settings.CellSize;
         CellXOf = new int[column.Length];
         CellZOf = new int[column.Length];
+        SideLinks = new int[column.Length * GridDirections.Sides];
         for (int node = 0; node < column.Length; node++)
         {
             CellXOf[node] = column[node] % width;
             CellZOf[node] = column[node] / width;
+            for (int side = 0; side < GridDirections.Sides; side++)
+                SideLinks[node * GridDirections.Sides + side] = links[node * GridDirections.Count + side];
         }
     }
 
@@ -70,6 +73,12 @@ public sealed partial class NavSurface
     internal int[] Region { get; }
 
     internal int Link(int node, int direction) => Links[node * GridDirections.Count + direction];
+
+    /// <summary>
+    /// The side links alone (node * 4 + side), half the memory of <see cref="Links"/>: line walks, many per
+    /// agent each step, cross only sides and stay in cache.
+    /// </summary>
+    internal int[] SideLinks { get; }
 
     internal float CentreX(int node) => OriginX + (CellXOf[node] + 0.5f) * CellSize;
 

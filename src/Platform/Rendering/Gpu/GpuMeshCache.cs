@@ -29,6 +29,7 @@ internal sealed unsafe class GpuMeshCache() : GpuCache<Mesh, Rl.Mesh>(evictPhase
             MemoryMarshal.AsBytes(mesh.Colours).CopyTo(new Span<byte>(gpu.Colors, n * 4));
         }
         Rl.Raylib.UploadMesh(ref gpu, false);
+        DrawnCopies.Prepare(gpu);
         // The GPU holds the data now. raylib draws indexed only while the index pointer is set, so that
         // array stays (unload frees it); the rest is freed here and cleared so unload does not free it twice.
         NativeMemory.Free(gpu.Vertices);

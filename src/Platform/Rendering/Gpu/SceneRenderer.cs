@@ -9,7 +9,7 @@ namespace WobbleRush.Platform.Rendering.Gpu;
 /// Draws a scene through its main camera: the sky, the static batches and every other visible mesh
 /// renderer with the lit shader, soft blob shadows of moving casters, and the debug lines.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     /// <summary>A renderer that has not moved for this many frames stops casting its blob (unless asked to keep it).</summary>
     private const int StillAfterFrames = 90;
@@ -28,6 +28,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ShadowMask shadows = new();
     private readonly StillOcclusionMask occlusion = new();
     private readonly StaticBatches batches;
+    private readonly DrawnCopies copies = new();
     private readonly Vector4[] casters = new Vector4[MaxCasters];
     private readonly OcclusionCaster[] stillCasters = new OcclusionCaster[MaxStillCasters];
     private int stillCount;
@@ -36,8 +37,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int occluderCount;
     private Matrix4x4[] worlds = new Matrix4x4[256];
     private (Vector3 Centre, Vector3 Extents)[] boxes = new (Vector3, Vector3)[256];
-    private (Mesh Mesh, Material Material)[] batchOrder = new (Mesh, Material)[128];
-    private float[] batchDistances = new float[128];
     private Scene? lastScene;
     private float drawDistance;
     private float pixelsPerMetre;
@@ -133,18 +132,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DirectionalLight? light = world.Light;
         Vector3 lightDirection = light != null ? Vector3.Normalize(light.Object.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
         Vector3 lightColour = light != null ? GpuConvert.Unit(light.Colour, light.Intensity) : new Vector3(0.9f);
-        shader.SetFrame(lightDirection, lightColour, GpuConvert.Unit(settings.AmbientColour, settings.AmbientIntensity), eye,
+        shader.SetFrame(viewProjection, lightDirection, lightColour, GpuConvert.Unit(settings.AmbientColour, settings.AmbientIntensity), eye,
             GpuConvert.Unit(settings.FogColour), settings.FogStart, settings.FogEnd, settings.FogEnabled, settings.ShadowStrength, shadows.Area, shadows.Heights,
             new Vector4(GpuConvert.Unit(settings.SkyHorizon), settings.RimStrength), occlusion.Area, new Vector3(occlusion.Heights, settings.OcclusionStrength));
+
+        PlanFrame(renderers, camera, frame, out Passes passes);
+        uint placed = copies.Upload();
 
         shader.Begin(shadows.Texture.Id, occlusion.Texture.Id);
         // Solid surfaces: first the still batches, near to far so the depth test spares the shading of what is
         // hidden behind them, handed to the driver at once so that a software rasteriser shades them (most of
         // the screen) while the pieces that move (many small triangles, much issuing) are issued. They go with
         // the rest of the frame: a flush of their own cost more than their shading gained from it.
-        DrawBatchesNearToFar(camera, frame);
+        DrawPlanned(0, passes.Moving, placed, frame);
         GlQueue.Flush();
-        DrawRenderers(renderers, camera, frame, seeThrough: false);
+        DrawPlanned(passes.Moving, passes.SeeThrough, placed, frame);
         // The sky after the solids, on the far plane: the depth test leaves it only the pixels it shows.
         shader.End();
         Rl.Rlgl.SetMatrixProjection(AtFarPlane(savedProjection));
@@ -156,9 +158,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shader.Begin(shadows.Texture.Id, occlusion.Texture.Id);
         // See-through surfaces over the solid ones, testing depth without writing it.
         Rl.Rlgl.DisableDepthMask();
-        DrawRenderers(renderers, camera, frame, seeThrough: true);
+        DrawPlanned(passes.SeeThrough, passes.Silhouettes, placed, frame);
         Rl.Rlgl.EnableDepthMask();
-        DrawShowThrough(renderers, camera, frame);
+        DrawShowThrough(passes, placed, frame);
 
         shader.End();
         if (debug != null)
@@ -198,42 +200,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadows.Dispose();
         occlusion.Dispose();
         shader.Dispose();
-    }
-
-    private void DrawRenderers(List<MeshRenderer> renderers, Camera camera, long frame, bool seeThrough)
-    {
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            MeshRenderer r = renderers[i];
-            if (!Drawable(r) || (r.InTheWay || r.DrawnMaterial!.BaseColour.A < 255) != seeThrough || batches.Contains(r)) continue;
-            if (InView(r, camera, i) && Detail(r.Mesh!, i, frame) is { } mesh) DrawOne(mesh, r.DrawnMaterial!, worlds[i], frame, r.InTheWay ? camera.InTheWayOpacity : 1f);
-        }
-    }
-
-    private void DrawBatchesNearToFar(Camera camera, long frame)
-    {
-        int count = 0;
-        foreach (StaticBatches.Batch batch in batches.All)
-        {
-            foreach (StaticBatches.Part part in batch.Parts)
-            {
-                if (!InView(camera, part.Centre, part.Extents)) continue;
-                if (count == batchOrder.Length)
-                {
-                    Array.Resize(ref batchOrder, count * 2);
-                    Array.Resize(ref batchDistances, count * 2);
-                }
-                Vector3 nearest = Vector3.Clamp(eye, part.Centre - part.Extents, part.Centre + part.Extents);
-                float distance = Vector3.DistanceSquared(nearest, eye);
-                Mesh drawn = part.At(distance, pixelsPerMetre);
-                KeepCopies(part, drawn, frame);
-                batchDistances[count] = distance;
-                batchOrder[count++] = (drawn, batch.Material);
-            }
-        }
-        Array.Sort(batchDistances, batchOrder, 0, count);
-        for (int i = 0; i < count; i++) DrawOne(batchOrder[i].Mesh, batchOrder[i].Material, Matrix4x4.Identity, frame);
-        Array.Clear(batchOrder, 0, count);
+        copies.Dispose();
     }
 
     private bool InView(MeshRenderer r, Camera camera, int index)
@@ -272,50 +239,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Vector3 nearest = Vector3.Clamp(eye, centre - extents, centre + extents);
         return Vector3.DistanceSquared(nearest, eye) <= drawDistance * drawDistance && camera.Sees(centre, extents);
-    }
-
-    private void DrawOne(Mesh mesh, Material look, Matrix4x4 world, long frame, float opacity = 1f)
-    {
-        var uv = new Vector4(look.TextureOffset.X, look.TextureOffset.Y, look.TextureScale.X, look.TextureScale.Y);
-        shader.SetSurface(uv, GpuConvert.Unit(look.Emission), look.Glossiness, look.Unlit);
-        Vector4 colour = GpuConvert.Vector(look.BaseColour);
-        colour.W *= opacity;
-        shader.Draw(meshes.Get(mesh, frame), textures.Get(look.Texture, frame).Id, colour, world, viewProjection);
-        DrawCalls++;
-        Triangles += mesh.TriangleCount;
-    }
-
-    /// <summary>
-    /// Silhouettes of hidden characters: drawn flat over everything, then the characters again with the
-    /// depth test on. The second draw lands at the very depth the first pass wrote wherever the character
-    /// is in sight (the depth test passes on equal), so only the hidden parts keep the silhouette.
-    /// </summary>
-    private void DrawShowThrough(List<MeshRenderer> renderers, Camera camera, long frame)
-    {
-        int found = 0;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            MeshRenderer r = renderers[i];
-            if (r.ShowThroughColour is not { } colour || !Drawable(r) || !InView(r, camera, i) || Detail(r.Mesh!, i, frame) is not { } mesh) continue;
-            if (found++ == 0)
-            {
-                Rl.Rlgl.DisableDepthTest();
-                Rl.Rlgl.DisableDepthMask();
-            }
-            shader.SetSurface(new Vector4(0, 0, 1, 1), Vector3.Zero, 0f, unlit: true);
-            shader.Draw(meshes.Get(mesh, frame), textures.Get(null, frame).Id, GpuConvert.Vector(colour), worlds[i], viewProjection);
-            DrawCalls++;
-            Triangles += mesh.TriangleCount;
-        }
-        if (found == 0) return;
-        Rl.Rlgl.EnableDepthTest();
-        Rl.Rlgl.EnableDepthMask();
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            MeshRenderer r = renderers[i];
-            if (r.ShowThroughColour == null || !Drawable(r) || r.DrawnMaterial!.BaseColour.A < 255 || !InView(r, camera, i) || Detail(r.Mesh!, i, frame) is not { } mesh) continue;
-            DrawOne(mesh, r.DrawnMaterial!, worlds[i], frame);
-        }
     }
 
     /// <summary>World matrices, boxes, still counts and line-of-sight state of every renderer, the blob casters among them, and the still scenery.</summary>
@@ -395,76 +318,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (box.Centre.Y - box.Extents.Y < MathF.Max(focus.Y + 1f, (focus.Y + eye.Y) / 2f)) return false;
         Vector3 nearest = Vector3.Clamp(eye, box.Centre - box.Extents, box.Centre + box.Extents);
         return Vector3.DistanceSquared(nearest, eye) < distance * distance;
-    }
-
-    /// <summary>The sky's gradient, the sun and the clouds, behind whatever is drawn already.</summary>
-    private void DrawSkyBehind(RenderSettings settings, Camera camera, int width, int height, RenderWorld world, float time)
-    {
-        DrawSky(settings, camera, viewProjection, width, height);
-        Vector3 sunward = world.Light != null ? -Vector3.Normalize(world.Light.Object.Forward) : Vector3.Normalize(new Vector3(-0.3f, 1f, -0.45f));
-        DrawSkyDetail(settings, eye, viewProjection, width, height, sunward, time);
-    }
-
-    /// <summary>The screen's projection (raylib layout) with every point put on the far plane: depth equals w.</summary>
-    private static Matrix4x4 AtFarPlane(Matrix4x4 screen)
-    {
-        screen.M31 = screen.M41;
-        screen.M32 = screen.M42;
-        screen.M33 = screen.M43;
-        screen.M34 = screen.M44;
-        return screen;
-    }
-
-    /// <summary>The sun's glow and disc, and soft clouds drifting round the dome, all far away in world directions.</summary>
-    private static void DrawSkyDetail(RenderSettings settings, Vector3 eye, Matrix4x4 viewProjection, int width, int height, Vector3 sunward, float time)
-    {
-        float unit = height / 720f;
-        if (settings.SunVisible && sunward.Y > -0.05f && Project(eye + sunward * 900f, viewProjection, width, height, out Vector2 sun))
-        {
-            Rl.Raylib.DrawCircleGradient((int)sun.X, (int)sun.Y, 150f * unit, new Rl.Color(255, 244, 214, 110), new Rl.Color(255, 244, 214, 0));
-            Rl.Raylib.DrawCircleV(sun, 42f * unit, new Rl.Color(255, 250, 232, 255));
-        }
-        for (int i = 0; i < settings.SkyClouds; i++)
-        {
-            // Spread round the horizon at a few heights, drifting slowly about the vertical.
-            float azimuth = i * MathF.Tau / settings.SkyClouds + time * 0.006f + (i % 3) * 0.37f;
-            float elevation = 0.08f + 0.09f * (i * 7 % 4);
-            var direction = new Vector3(MathF.Cos(azimuth) * MathF.Cos(elevation), MathF.Sin(elevation), MathF.Sin(azimuth) * MathF.Cos(elevation));
-            if (!Project(eye + direction * 900f, viewProjection, width, height, out Vector2 at)) continue;
-            float size = (60f + 25f * (i % 3)) * unit;
-            var white = new Rl.Color(255, 255, 255, 200);
-            Rl.Raylib.DrawEllipse((int)at.X, (int)at.Y, size, size * 0.42f, white);
-            Rl.Raylib.DrawCircleV(at + new Vector2(-size * 0.35f, -size * 0.18f), size * 0.38f, white);
-            Rl.Raylib.DrawCircleV(at + new Vector2(size * 0.2f, -size * 0.26f), size * 0.46f, white);
-        }
-    }
-
-    private static bool Project(Vector3 world, Matrix4x4 viewProjection, int width, int height, out Vector2 screen)
-    {
-        Vector4 clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
-        screen = default;
-        if (clip.W <= 1e-4f) return false;
-        screen = new Vector2((0.5f + 0.5f * clip.X / clip.W) * width, (0.5f - 0.5f * clip.Y / clip.W) * height);
-        return screen.X > -300f && screen.X < width + 300f && screen.Y > -300f && screen.Y < height + 300f;
-    }
-
-    private static void DrawSky(RenderSettings settings, Camera camera, Matrix4x4 viewProjection, int width, int height)
-    {
-        Vector3 forward = camera.DrawnForward;
-        var flat = new Vector3(forward.X, 0, forward.Z);
-        float horizon;
-        if (flat.LengthSquared() < 1e-6f)
-        {
-            horizon = forward.Y > 0 ? height * 2f : -height;
-        }
-        else
-        {
-            Vector3 far = camera.DrawnPosition + Vector3.Normalize(flat) * 1000f;
-            Vector4 clip = Vector4.Transform(new Vector4(far, 1f), viewProjection);
-            horizon = clip.W > 1e-4f ? (0.5f - 0.5f * clip.Y / clip.W) * height : (forward.Y > 0 ? height * 2f : -height);
-        }
-        int h = (int)Math.Clamp(horizon, -height, height * 2f);
-        if (h > 0) Rl.Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(h, height), GpuConvert.Color(settings.SkyTop), GpuConvert.Color(settings.SkyHorizon));
-        if (h < height) Rl.Raylib.DrawRectangleGradientV(0, Math.Max(0, h), width, height - Math.Max(0, h), GpuConvert.Color(settings.SkyHorizon), GpuConvert.Color(settings.SkyBottom));
     }
 }
