@@ -176,6 +176,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         {
             shape.Link = null;
             shape.Natives.Clear();
+            shape.Forms.Clear();
         }
         world.Dispose();
     }
