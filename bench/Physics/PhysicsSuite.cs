@@ -7,9 +7,13 @@ namespace WobbleRush.Bench.Physics;
 /// <summary>
 /// `physics`: milliseconds per physics step (the racers' step handlers, then the world's step with its
 /// trigger and contact work) for 31 and 300 capsule racers on <see cref="PhysicsBenchLayout"/>, and the
-/// same bodies stepped by Jitter2 alone (<see cref="BareJitterWorld"/>), runs of the two alternating:
-/// medians over the runs of each run's median and 99th percentile, and the wrapper's ratio of medians.
-/// Also how many racers ended below the floor (sunk or tunnelled) and the bytes allocated per step.
+/// same bodies stepped by Jitter2 alone (<see cref="BareJitterWorld"/>). Both worlds stand side by side and
+/// step in alternating short blocks, so that both meet the same load of a shared machine (whole runs one
+/// after the other let a burst of load land on one world only): medians and the 99th percentile over
+/// every timed step, and the wrapper's ratio of medians.
+/// Also how many racers ended below the floor (sunk or tunnelled) and the bytes allocated per step, the
+/// latter counted with our world alone (the engine pools its contact records for the whole process, so a
+/// bare world beside ours takes some of those ours gave back).
 /// Last, the engine's multi-threaded step on the bare world: its gain and whether it replays.
 /// Options for tuning: `--substeps N`, `--iterations N`.
 /// </summary>
@@ -31,36 +35,121 @@ internal sealed class PhysicsSuite : IBenchSuite
             if (args[i] == "--substeps") subSteps = int.Parse(args[i + 1]);
             else if (args[i] == "--iterations") iterations = int.Parse(args[i + 1]);
         }
-        Measure(31, 200);
-        MeasureBare(31, 200);
+        // Compiles both worlds' code before anything is timed.
+        Compare(31, new Timings(), blocks: 2, blockSteps: 100);
         Thread.Sleep(200);
-        foreach ((int racers, int steps) in new[] { (31, 1500), (300, 600) })
+        foreach ((int racers, int blocks, int blockSteps) in new[] { (31, 30, 50), (300, 20, 30) })
         {
-            var medians = new List<double>();
-            var tails = new List<double>();
-            var bareMedians = new List<double>();
-            long bytes = 0;
-            int below = 0;
-            for (int run = 0; run < Runs; run++)
-            {
-                (List<double> times, long runBytes, int runBelow) = Measure(racers, steps);
-                medians.Add(BenchReport.Percentile(times, 0.5));
-                tails.Add(BenchReport.Percentile(times, 0.99));
-                bytes += runBytes;
-                below = Math.Max(below, runBelow);
-                bareMedians.Add(BenchReport.Percentile(MeasureBare(racers, steps), 0.5));
-            }
-            double ours = BenchReport.Percentile(medians, 0.5);
-            double bare = BenchReport.Percentile(bareMedians, 0.5);
+            // Each run a fresh pair of worlds, timed over the same stretch of the course.
+            var timings = new Timings();
+            for (int run = 0; run < Runs; run++) Compare(racers, timings, blocks, blockSteps);
+            double ours = BenchReport.Percentile(timings.Ours, 0.5);
+            double bare = BenchReport.Percentile(timings.Bare, 0.5);
             report.Figure($"physics.{racers}.step_ms_p50", ours);
-            report.Figure($"physics.{racers}.step_ms_p99", BenchReport.Percentile(tails, 0.5));
+            report.Figure($"physics.{racers}.step_ms_p99", BenchReport.Percentile(timings.Ours, 0.99));
             report.Figure($"physics.{racers}.bare_step_ms_p50", bare);
             report.Figure($"physics.{racers}.wrapper_ratio", ours / bare);
-            report.Figure($"physics.{racers}.alloc_bytes_per_step", (double)bytes / (steps * Runs));
-            report.Figure($"physics.{racers}.below_floor", below);
+            report.Figure($"physics.{racers}.alloc_bytes_per_step", AllocatedPerStep(racers, blocks * blockSteps));
+            report.Figure($"physics.{racers}.below_floor", timings.Below);
         }
         MultiThreadExperiment(report);
         return 0;
+    }
+
+    /// <summary>Every timed step of both worlds over a series of runs, and how many racers ours lost.</summary>
+    private sealed class Timings
+    {
+        public List<double> Ours { get; } = new();
+
+        public List<double> Bare { get; } = new();
+
+        /// <summary>The most racers below the floor at the end of a run.</summary>
+        public int Below { get; set; }
+    }
+
+    /// <summary>
+    /// Our course and the bare world, each warmed up, then stepped in turns of <paramref name="blockSteps"/>
+    /// steps, which goes first changing every turn.
+    /// </summary>
+    private void Compare(int racers, Timings timings, int blocks, int blockSteps)
+    {
+        HeadlessHost host = BuildCourse(racers);
+        using BareJitterWorld bare = BuildBare(racers);
+        host.RunFrames(WarmUpSteps);
+        for (int i = 0; i < WarmUpSteps; i++) bare.Step(Step);
+        for (int block = 0; block < blocks; block++)
+        {
+            if (block % 2 == 0)
+            {
+                TimeCourse(host, blockSteps, timings.Ours);
+                TimeBare(bare, blockSteps, timings.Bare);
+            }
+            else
+            {
+                TimeBare(bare, blockSteps, timings.Bare);
+                TimeCourse(host, blockSteps, timings.Ours);
+            }
+        }
+        int below = 0;
+        foreach (PhysicsBody body in host.Scene.FindObjectsOfType<PhysicsBody>())
+        {
+            // Over the floor yet under its top: sunk or tunnelled (racers that ran off an edge are falling, not counted).
+            Vector3 at = body.Position;
+            if (!body.IsKinematic && MathF.Abs(at.X) < 19.5f && at.Z > -1.5f && at.Z < 117.5f && at.Y < 0.5f) below++;
+        }
+        timings.Below = Math.Max(timings.Below, below);
+    }
+
+    private HeadlessHost BuildCourse(int racers)
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = 11 }, frameTime: Step);
+        PhysicsBenchLayout layout = PhysicsBenchLayout.Make(racers, 5);
+        host.Engine.Scenes.Register("course", 0, scene => PhysicsBenchCourse.Build(scene, layout));
+        host.Engine.Scenes.LoadNow("course");
+        PhysicsWorld world = host.Scene.Physics();
+        if (subSteps is int n) world.SubSteps = n;
+        if (iterations is int k) world.SolverIterations = k;
+        // Like for like with the single-threaded control; the threaded step has its own figures below.
+        world.MultiThreadedFrom = int.MaxValue;
+        return host;
+    }
+
+    private BareJitterWorld BuildBare(int racers)
+    {
+        var bare = new BareJitterWorld(PhysicsBenchLayout.Make(racers, 5));
+        if (subSteps is int n) bare.SubSteps = n;
+        if (iterations is int k) bare.SolverIterations = k;
+        return bare;
+    }
+
+    private static void TimeCourse(HeadlessHost host, int steps, List<double> times)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            times.Add(BenchReport.Milliseconds(start, Stopwatch.GetTimestamp()));
+        }
+    }
+
+    /// <summary>Bytes our course allocates per step over the timed stretch, with no other world beside it.</summary>
+    private double AllocatedPerStep(int racers, int steps)
+    {
+        HeadlessHost host = BuildCourse(racers);
+        host.RunFrames(WarmUpSteps);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(steps);
+        return (double)(GC.GetAllocatedBytesForCurrentThread() - allocated) / steps;
+    }
+
+    private static void TimeBare(BareJitterWorld bare, int steps, List<double> times)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            bare.Step(Step);
+            times.Add(BenchReport.Milliseconds(start, Stopwatch.GetTimestamp()));
+        }
     }
 
     /// <summary>
@@ -102,53 +191,5 @@ internal sealed class PhysicsSuite : IBenchSuite
             times.Add(BenchReport.Milliseconds(start, Stopwatch.GetTimestamp()));
         }
         return (BenchReport.Percentile(times, 0.5), bare.Positions().ToArray());
-    }
-
-    private (List<double> Times, long Bytes, int Below) Measure(int racers, int steps)
-    {
-        var host = new HeadlessHost(new EngineOptions { Seed = 11 }, frameTime: Step);
-        PhysicsBenchLayout layout = PhysicsBenchLayout.Make(racers, 5);
-        host.Engine.Scenes.Register("course", 0, scene => PhysicsBenchCourse.Build(scene, layout));
-        host.Engine.Scenes.LoadNow("course");
-        PhysicsWorld world = host.Scene.Physics();
-
-        if (subSteps is int n) world.SubSteps = n;
-        if (iterations is int k) world.SolverIterations = k;
-        // Like for like with the single-threaded control; the threaded step has its own figures below.
-        world.MultiThreadedFrom = int.MaxValue;
-        host.RunFrames(WarmUpSteps);
-        var times = new List<double>(steps);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < steps; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            host.RunFrame();
-            times.Add(BenchReport.Milliseconds(start, Stopwatch.GetTimestamp()));
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        int below = 0;
-        foreach (PhysicsBody body in host.Scene.FindObjectsOfType<PhysicsBody>())
-        {
-            // Over the floor yet under its top: sunk or tunnelled (racers that ran off an edge are falling, not counted).
-            Vector3 at = body.Position;
-            if (!body.IsKinematic && MathF.Abs(at.X) < 19.5f && at.Z > -1.5f && at.Z < 117.5f && at.Y < 0.5f) below++;
-        }
-        return (times, bytes, below);
-    }
-
-    private List<double> MeasureBare(int racers, int steps)
-    {
-        using var bare = new BareJitterWorld(PhysicsBenchLayout.Make(racers, 5));
-        if (subSteps is int n) bare.SubSteps = n;
-        if (iterations is int k) bare.SolverIterations = k;
-        for (int i = 0; i < WarmUpSteps; i++) bare.Step(Step);
-        var times = new List<double>(steps);
-        for (int i = 0; i < steps; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            bare.Step(Step);
-            times.Add(BenchReport.Milliseconds(start, Stopwatch.GetTimestamp()));
-        }
-        return times;
     }
 }

@@ -7,8 +7,15 @@ namespace WobbleRush.Platform.Physics;
 /// </summary>
 internal sealed class NearVolumes
 {
-    // Room for the handful of volumes a body meets at once.
-    public List<int> Found { get; } = new(8);
+    // Room made ahead for the volumes a body meets at once, so that play does not grow it (racers on the
+    // first course meet more than eight).
+    public List<int> Found { get; } = new(16);
+
+    /// <summary>
+    /// For each found volume, the pair record of its last overlap with the shape, so that a stay (a racer
+    /// on its ground, every step) finds its record without a look-up.
+    /// </summary>
+    public List<ShapePair?> Pairs { get; } = new(16);
 
     /// <summary>The grid, and which of its builds, the volumes were found in.</summary>
     public VolumeGrid? Grid { get; set; }

@@ -16,6 +16,23 @@ internal sealed class PairTable
     /// <summary>Marks the pair as seen in <paramref name="stamp"/>; returns it and whether it is new.</summary>
     public ShapePair Touch(CollisionShape a, CollisionShape b, int stamp, out bool isNew) => Touch(a, b, stamp, out isNew, out _);
 
+    /// <summary>
+    /// As <see cref="Touch(CollisionShape, CollisionShape, int, out bool, out bool)"/>, given the record the
+    /// pair had when last seen: while it still holds those two shapes it is the pair's record in the table
+    /// (a record leaves the table only to be recycled, in the step its end is delivered), and no look-up is needed.
+    /// </summary>
+    public ShapePair Touch(CollisionShape a, CollisionShape b, int stamp, ShapePair? known, out bool isNew, out bool seenThisStamp)
+    {
+        if (known != null && known.Holds(a, b))
+        {
+            isNew = false;
+            seenThisStamp = known.Stamp == stamp;
+            known.Stamp = stamp;
+            return known;
+        }
+        return Touch(a, b, stamp, out isNew, out seenThisStamp);
+    }
+
     /// <summary>As <see cref="Touch(CollisionShape, CollisionShape, int, out bool)"/>, telling too whether it was already seen in this stamp.</summary>
     public ShapePair Touch(CollisionShape a, CollisionShape b, int stamp, out bool isNew, out bool seenThisStamp)
     {
@@ -33,13 +50,13 @@ internal sealed class PairTable
         return pair;
     }
 
-    /// <summary>Marks the pair as seen in <paramref name="stamp"/> if it is held; false for a new pair, which is left out.</summary>
-    public bool Mark(CollisionShape a, CollisionShape b, int stamp)
+    /// <summary>Marks the pair as seen in <paramref name="stamp"/> if it is held and returns its record; null for a new pair, which is left out.</summary>
+    public ShapePair? Mark(CollisionShape a, CollisionShape b, int stamp)
     {
         ref ShapePair pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, ShapePair.Key(a, b));
-        if (Unsafe.IsNullRef(ref pair)) return false;
+        if (Unsafe.IsNullRef(ref pair)) return null;
         pair.Stamp = stamp;
-        return true;
+        return pair;
     }
 
     /// <summary>Takes out every pair not seen in <paramref name="stamp"/>, adding each to <paramref name="endedPairs"/>.</summary>

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
     private readonly PairTable contactPairs = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
     private readonly List<TouchingContact> newContacts = new();
+    private ContactSlot[] contactSlots = [];
     private readonly List<VolumeSlot> volumes = new();
     private readonly VolumeGrid volumeGrid = new();
     // Made as bodies join, given back by shapes that leave, for the next body (a race drops balls all along).
@@ -31,22 +32,25 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Room for the pairs and events of this many bodies, made as bodies join (while a level loads and its
     /// copies are prepared), so that the first pile-up of a race finds its records ready instead of making them.
+    /// The records grow by doubling; engine bodies are made for exactly this many, since every spare one is
+    /// stepped by the engine (300 racers with the doubling's 200 spares cost 3 % more a step).
     /// </summary>
     private void ReserveForBodies(int count)
     {
         const int pairsPerBody = 4;
+        MakeSpareLinks(count);
         if (count <= reservedForBodies) return;
         reservedForBodies = Math.Max(count, 2 * reservedForBodies);
         int pairs = pairsPerBody * reservedForBodies;
         triggerPairs.Reserve(pairs, withContactViews: false);
         contactPairs.Reserve(pairs, withContactViews: true);
         newContacts.EnsureCapacity(pairs);
+        if (contactSlots.Length < pairs) Array.Resize(ref contactSlots, pairs);
         events.EnsureCapacity(2 * pairs);
         endedPairs.EnsureCapacity(pairs);
         recycleTriggers.EnsureCapacity(pairs);
         recycleContacts.EnsureCapacity(pairs);
         for (; nearVolumesMade < reservedForBodies; nearVolumesMade++) spareNearVolumes.Push(new NearVolumes());
-        MakeSpareLinks(reservedForBodies);
     }
 
     /// <summary>
@@ -65,7 +69,7 @@ public sealed partial class PhysicsWorld
             {
                 if (bodyLinks[i].IsDynamic) TestBodyAgainstVolumes(bodyLinks[i]);
             }
-            foreach (VolumeSlot volume in volumes)
+            foreach (ref readonly VolumeSlot volume in CollectionsMarshal.AsSpan(volumes))
             {
                 if (volume.Shape.Link!.IsDynamic) TestVolumeAgainstScenery(volume);
             }
@@ -87,7 +91,7 @@ public sealed partial class PhysicsWorld
             JVector position = link.Rigid.Position;
             foreach (RigidBodyShape native in trigger.Natives)
             {
-                if (count < volumes.Count && volumes[count].StandsAt(native, position, orientation))
+                if (count < volumes.Count && CollectionsMarshal.AsSpan(volumes)[count].StandsAt(native, position, orientation))
                 {
                     count++;
                     continue;
@@ -96,7 +100,7 @@ public sealed partial class PhysicsWorld
                 var slot = new VolumeSlot(trigger, native, position, orientation, box, QuickBox(native, link));
                 if (count < volumes.Count)
                 {
-                    changed |= !volumes[count].SameAs(slot);
+                    changed |= !CollectionsMarshal.AsSpan(volumes)[count].SameAs(slot);
                     volumes[count] = slot;
                 }
                 else
@@ -124,14 +128,16 @@ public sealed partial class PhysicsWorld
         {
             foreach (RigidBodyShape native in shape.Natives)
             {
-                native.CalculateBoundingBox(orientation, position, out JBoundingBox box);
+                var probe = new TriggerProbe(native, orientation, position);
                 NearVolumes near = shape.NearVolumes ??= TakeNearVolumes();
-                volumeGrid.Query(box, near);
-                foreach (int v in near.Found)
+                volumeGrid.Query(probe.Box, near);
+                ReadOnlySpan<int> found = CollectionsMarshal.AsSpan(near.Found);
+                Span<ShapePair?> pairs = CollectionsMarshal.AsSpan(near.Pairs);
+                for (int k = 0; k < found.Length; k++)
                 {
-                    ref readonly VolumeSlot volume = ref slots[v];
-                    if (JBoundingBox.Disjoint(box, volume.Box) || volume.Shape == shape) continue;
-                    TestPair(volume, shape, native);
+                    ref readonly VolumeSlot volume = ref slots[found[k]];
+                    if (JBoundingBox.Disjoint(probe.Box, volume.Box) || volume.Shape == shape) continue;
+                    TestPair(volume, shape, probe, ref pairs[k]);
                 }
             }
         }
@@ -145,14 +151,16 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>A volume on a dynamic body meets static and kinematic solids too; the tree finds them.</summary>
-    private void TestVolumeAgainstScenery(VolumeSlot volume)
+    private void TestVolumeAgainstScenery(in VolumeSlot volume)
     {
         candidates.Clear();
         JBoundingBox box = volume.Box;
         world.DynamicTree.Query(candidates, box);
         foreach (IDynamicTreeProxy candidate in candidates)
         {
-            if (candidate is INativeShape { Owner: var other } && candidate is RigidBodyShape native) TestPair(volume, other, native);
+            if (candidate is not INativeShape { Owner: var other } || candidate is not RigidBodyShape native || other.Link is not { } otherLink) continue;
+            ShapePair? known = null;
+            TestPair(volume, other, new TriggerProbe(native, otherLink.Rigid.Orientation, otherLink.Rigid.Position), ref known);
         }
     }
 
@@ -164,32 +172,31 @@ public sealed partial class PhysicsWorld
         return new TriggerBox(bodyAt + Vector3.Transform(placed.Offset, bodyTurn), bodyTurn * placed.Turn, JitterMath.ToV(box.Size) * 0.5f);
     }
 
-    private void TestPair(in VolumeSlot volume, CollisionShape other, RigidBodyShape otherNative)
+    /// <summary><paramref name="known"/>: the pair's record when this volume and shape last overlapped, kept up here.</summary>
+    private void TestPair(in VolumeSlot volume, CollisionShape other, in TriggerProbe probe, ref ShapePair? known)
     {
         CollisionShape trigger = volume.Shape;
         BodyLink link = trigger.Link!;
         BodyLink? otherLink = other.Link;
         if (otherLink == null || otherLink == link) return;
         if (!link.IsDynamic && !otherLink.IsDynamic) return;
-        if (!Overlap(volume, link, otherNative, otherLink)) return;
+        if (!Overlap(volume, link, probe, otherLink)) return;
         // A pair met again through another engine shape of either side was already reported this step.
-        ShapePair pair = triggerPairs.Touch(trigger, other, stamp, out bool isNew, out bool seenThisStep);
+        ShapePair pair = triggerPairs.Touch(trigger, other, stamp, known, out bool isNew, out bool seenThisStep);
+        known = pair;
         if (seenThisStep) return;
         events.Add(new PhysicsEvent(isNew ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.TriggerStay, pair));
     }
 
-    private static bool Overlap(in VolumeSlot volume, BodyLink link, RigidBodyShape otherNative, BodyLink otherLink)
+    private static bool Overlap(in VolumeSlot volume, BodyLink link, in TriggerProbe probe, BodyLink otherLink)
     {
-        JQuaternion ob = otherLink.Rigid.Orientation;
-        JVector pb = otherLink.Rigid.Position;
         if (volume.Quick is TriggerBox box)
         {
-            if (otherNative is INativeShape placed && box.TryOverlap(placed, JitterMath.ToV(pb), JitterMath.ToQ(ob), out bool overlaps)) return overlaps;
-            otherNative.CalculateBoundingBox(ob, pb, out JBoundingBox otherBox);
-            TriggerBox.Verdict verdict = box.Judge(otherBox);
+            if (box.TryOverlap(probe, out bool overlaps)) return overlaps;
+            TriggerBox.Verdict verdict = box.Judge(probe.Box);
             if (verdict != TriggerBox.Verdict.Unsure) return verdict == TriggerBox.Verdict.Inside;
         }
-        return NarrowPhase.Overlap(volume.Native, otherNative, link.Rigid.Orientation, ob, link.Rigid.Position, pb);
+        return NarrowPhase.Overlap(volume.Native, probe.Native, link.Rigid.Orientation, otherLink.Rigid.Orientation, link.Rigid.Position, otherLink.Rigid.Position);
     }
 
     // A contact the solver used can break as the bodies move within the same step: its solver bit (4–7)
@@ -202,24 +209,34 @@ public sealed partial class PhysicsWorld
     /// fold into one. The store is in the order the engine's broad phase met the pairs, which follows a
     /// hash seeded anew in every process, so pairs that held already are only marked, and new ones are
     /// taken in the order of their shape ids: a seeded game then hears its contacts, and keeps its pair
-    /// records, in the same order in every run.
+    /// records, in the same order in every run. An engine contact still in the place of the store it held in
+    /// the last step is marked through what that place held (<see cref="ContactSlot"/>).
     /// </summary>
     private void FindContactPairs()
     {
         Span<ContactData> contacts = world.RawData.ActiveContacts;
+        if (contactSlots.Length < contacts.Length) Array.Resize(ref contactSlots, Math.Max(contacts.Length, 2 * contactSlots.Length));
         newContacts.Clear();
         for (int i = 0; i < contacts.Length; i++)
         {
             ref ContactData data = ref contacts[i];
             if ((data.UsageMask & TouchingBits) == 0) continue;
+            ref ContactSlot slot = ref contactSlots[i];
+            if (slot.Holds(data.Key) && slot.Pair!.TryMark(slot.First, slot.Second, stamp)) continue;
+            slot.Pair = null;
             if (!shapeByNative.TryGetValue(data.Key.Key1, out CollisionShape? first)) continue;
             if (!shapeByNative.TryGetValue(data.Key.Key2, out CollisionShape? second)) continue;
-            if (!contactPairs.Mark(first, second, stamp)) newContacts.Add(new TouchingContact(first, second, data.Key.Key1, data.Key.Key2, i));
+            slot.Key = data.Key;
+            slot.First = first;
+            slot.Second = second;
+            slot.Pair = contactPairs.Mark(first, second, stamp);
+            if (slot.Pair == null) newContacts.Add(new TouchingContact(first, second, data.Key.Key1, data.Key.Key2, i));
         }
         CollectionsMarshal.AsSpan(newContacts).Sort();
         foreach (TouchingContact contact in newContacts)
         {
             ShapePair pair = contactPairs.Touch(contact.First, contact.Second, stamp, out bool isNew);
+            contactSlots[contact.Index].Pair = pair;
             if (isNew) BeginContact(pair, contact.First, ref contacts[contact.Index]);
         }
         endedPairs.Clear();

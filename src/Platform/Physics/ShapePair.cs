@@ -22,6 +22,20 @@ internal sealed class ShapePair
     public static long Key(CollisionShape a, CollisionShape b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
 
+    /// <summary>The record is the pair of these two shapes, in either order.</summary>
+    public bool Holds(CollisionShape a, CollisionShape b) => A == a ? B == b : A == b && B == a;
+
+    /// <summary>
+    /// Marks the record as seen in <paramref name="stamp"/> while it is still the pair of these two shapes, and
+    /// so still in its table; false once it has gone to another pair.
+    /// </summary>
+    public bool TryMark(CollisionShape a, CollisionShape b, int stamp)
+    {
+        if (!Holds(a, b)) return false;
+        Stamp = stamp;
+        return true;
+    }
+
     public void Set(CollisionShape a, CollisionShape b, int stamp)
     {
         if (b.Id < a.Id) (a, b) = (b, a);

@@ -26,20 +26,16 @@ internal readonly struct TriggerBox
 
     public enum Verdict { Inside, Outside, Unsure }
 
-    /// <summary>Exact overlap with a sphere or capsule placed on a body; false when the shape is neither.</summary>
-    public bool TryOverlap(INativeShape candidate, Vector3 bodyAt, Quaternion bodyTurn, out bool overlaps)
+    /// <summary>Exact overlap with a sphere or capsule; false when the probe is neither.</summary>
+    public bool TryOverlap(in TriggerProbe probe, out bool overlaps)
     {
-        // A primitive that went into the engine unwrapped stands as its body does.
-        bool placed = candidate is PlacedShape;
-        Vector3 at = placed ? bodyAt + Vector3.Transform(candidate.Offset, bodyTurn) : bodyAt;
-        switch (candidate.Primitive)
+        switch (probe.Shape)
         {
-            case Jitter2.Collision.Shapes.SphereShape sphere:
-                overlaps = DistanceSquared(ToLocal(at)) <= sphere.Radius * sphere.Radius;
+            case TriggerProbe.Form.Sphere:
+                overlaps = DistanceSquared(ToLocal(probe.A)) <= probe.Radius * probe.Radius;
                 return true;
-            case Jitter2.Collision.Shapes.CapsuleShape capsule:
-                Vector3 axis = Vector3.Transform(Vector3.UnitY, placed ? bodyTurn * candidate.Turn : bodyTurn) * (capsule.Length * 0.5f);
-                overlaps = CapsuleOverlaps(ToLocal(at - axis), ToLocal(at + axis), capsule.Radius);
+            case TriggerProbe.Form.Capsule:
+                overlaps = CapsuleOverlaps(ToLocal(probe.A), ToLocal(probe.B), probe.Radius);
                 return true;
             default:
                 overlaps = false;

@@ -99,6 +99,8 @@ internal sealed class VolumeGrid
             for (; j >= 0 && order[j] > v; j--) order[j + 1] = order[j];
             order[j + 1] = v;
         }
+        near.Pairs.Clear();
+        for (int i = 0; i < order.Length; i++) near.Pairs.Add(null);
     }
 
     private void Offer(int volume, List<int> found)

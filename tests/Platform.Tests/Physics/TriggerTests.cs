@@ -62,6 +62,31 @@ public class TriggerTests
         Assert.Equal(log.Frames[exitA], log.Frames[enterB]);
     }
 
+    [Fact]
+    public void A_body_back_in_a_volume_after_its_pair_record_went_to_another_body_enters_again()
+    {
+        var p = new PhysicsScene(gravity: false);
+        p.Volume("zone", Vector3.Zero, new Vector3(2, 2, 2), "water");
+        // Both balls keep to the same cells of the volume grid throughout, so each keeps what it found there.
+        PhysicsBody first = p.Sphere("first", new Vector3(-0.5f, 0, 0), radius: 0.25f);
+        PhysicsBody second = p.Sphere("second", new Vector3(0.5f, 0, 1.6f), radius: 0.25f);
+        TouchLog firstLog = first.Object.AddComponent<TouchLog>();
+        TouchLog secondLog = second.Object.AddComponent<TouchLog>();
+        p.Steps(2);
+
+        // The first leaves (its record is given back), the second comes in (and is handed that record),
+        // then the first returns: a new pair, not a stay of the second's.
+        first.Object.Position = new Vector3(-1.6f, 0, 0);
+        p.Steps(1);
+        second.Object.Position = new Vector3(0.5f, 0, 0.6f);
+        p.Steps(1);
+        first.Object.Position = new Vector3(-0.5f, 0, 0);
+        p.Steps(2);
+
+        Assert.Equal(new[] { "enter:zone", "stay:zone", "exit:zone", "enter:zone", "stay:zone" }, firstLog.Lines);
+        Assert.Equal(new[] { "enter:zone", "stay:zone", "stay:zone" }, secondLog.Lines);
+    }
+
     [Theory]
     [InlineData(false, 0f, 0f, true)]      // well inside
     [InlineData(false, 1.5f, 1.5f, false)] // inside the turned volume's bounding box, outside the volume
