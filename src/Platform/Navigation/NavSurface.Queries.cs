@@ -93,6 +93,11 @@ public sealed partial class NavSurface
         int steps = Math.Abs(tx - cx) + Math.Abs(tz - cz);
         float dx = vx - ux, dz = vz - uz;
         int sx = dx > 0 ? 1 : -1, sz = dz > 0 ? 1 : -1;
+        // Heading straight for a target across plain floor: the cells on the way lie in the block between
+        // start and target, and none of them can stop the line.
+        if ((tx - cx) * sx >= 0 && (tz - cz) * sz >= 0 && (uint)tx < (uint)Width && (uint)tz < (uint)Depth
+            && IsPlain(Math.Min(cx, tx), Math.Min(cz, tz), Math.Max(cx, tx), Math.Max(cz, tz)))
+            return ColumnStart[tz * Width + tx];
         float deltaX = dx != 0 ? MathF.Abs(1f / dx) : float.PositiveInfinity;
         float deltaZ = dz != 0 ? MathF.Abs(1f / dz) : float.PositiveInfinity;
         float nextX = dx != 0 ? (sx > 0 ? cx + 1 - ux : ux - cx) * deltaX : float.PositiveInfinity;

@@ -36,6 +36,7 @@ public sealed partial class NavSurface
             for (int side = 0; side < GridDirections.Sides; side++)
                 SideLinks[node * GridDirections.Sides + side] = links[node * GridDirections.Count + side];
         }
+        RoughBefore = CountRough();
     }
 
     /// <summary>Bakes the surface agents of <see cref="NavBakeSettings.AgentRadius"/> can walk on these shapes.</summary>
@@ -79,6 +80,39 @@ public sealed partial class NavSurface
     /// agent each step, cross only sides and stay in cache.
     /// </summary>
     internal int[] SideLinks { get; }
+
+    /// <summary>
+    /// How many columns are not plain floor (one layer, every side linked) in each corner block of the grid:
+    /// entry (z + 1) * (Width + 1) + x + 1 counts those in columns 0..x by 0..z, so any block's count is four
+    /// reads. A line whose cells all lie in a block of plain floor cannot leave the surface and ends on its
+    /// target column's one node: it is walked without stepping cell by cell.
+    /// </summary>
+    internal int[] RoughBefore { get; }
+
+    private int[] CountRough()
+    {
+        var before = new int[(Width + 1) * (Depth + 1)];
+        for (int z = 0; z < Depth; z++)
+        {
+            int row = 0;
+            for (int x = 0; x < Width; x++)
+            {
+                int c = z * Width + x;
+                bool plain = ColumnStart[c + 1] - ColumnStart[c] == 1;
+                for (int side = 0; plain && side < GridDirections.Sides; side++) plain = SideLinks[ColumnStart[c] * GridDirections.Sides + side] >= 0;
+                row += plain ? 0 : 1;
+                before[(z + 1) * (Width + 1) + x + 1] = before[z * (Width + 1) + x + 1] + row;
+            }
+        }
+        return before;
+    }
+
+    /// <summary>Every column in x0..x1 by z0..z1 (inside the grid) is plain floor.</summary>
+    internal bool IsPlain(int x0, int z0, int x1, int z1)
+    {
+        int w = Width + 1;
+        return RoughBefore[(z1 + 1) * w + x1 + 1] - RoughBefore[z0 * w + x1 + 1] - RoughBefore[(z1 + 1) * w + x0] + RoughBefore[z0 * w + x0] == 0;
+    }
 
     internal float CentreX(int node) => OriginX + (CellXOf[node] + 0.5f) * CellSize;
 

@@ -62,4 +62,33 @@ public class NavSurfaceTests
         crowd.Step(0.02f);
         Assert.Equal(reached, Vector3.Distance(agent.Corners[^1], destination) < 0.05f);
     }
+
+    public static TheoryData<string, Vector3, Vector3, float?> Lines => new()
+    {
+        { "far across open floor", new Vector3(-10f, 0f, -6f), new Vector3(10f, 0f, -9f), 0f },
+        { "back the other way", new Vector3(10f, 0f, -9f), new Vector3(-10f, 0f, -6f), 0f },
+        { "through a wall", new Vector3(3f, 0f, 10f), new Vector3(9f, 0f, 10.5f), null },
+        { "along the floor under the bridge", new Vector3(0f, 0f, 1f), new Vector3(0.5f, 0f, 15f), 0f },
+        { "along the bridge over the floor", new Vector3(0f, 2.7f, 6f), new Vector3(0.5f, 2.7f, 14f), 2.7f },
+        { "up a step within the climb", new Vector3(-14f, 0f, -6f), new Vector3(-14f, 0.3f, -14f), 0.3f },
+        { "onto a block above the climb", new Vector3(14f, 0f, -6f), new Vector3(14f, 0.8f, -14f), null },
+        { "off the edge of the surface", new Vector3(0f, 0f, 0f), new Vector3(25f, 0f, 3f), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lines))]
+    public void A_straight_line_ends_on_the_layer_it_walks_onto_or_nowhere_when_something_stops_it(string _, Vector3 from, Vector3 to, float? height)
+    {
+        int start = Surface.Locate(from);
+        Assert.True(start >= 0);
+
+        int end = Surface.Walk(from, start, to);
+
+        Assert.Equal(height.HasValue, end >= 0);
+        if (height.HasValue)
+        {
+            Assert.Equal(Surface.CellX(to.X) + Surface.CellZ(to.Z) * Surface.Width, Surface.Column[end]);
+            Assert.Equal(height.Value, Surface.HeightAt(end, to.X, to.Z), 0.05f);
+        }
+    }
 }
