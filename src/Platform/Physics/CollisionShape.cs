@@ -115,6 +115,12 @@ public abstract class CollisionShape : Component
 
     internal List<RigidBodyShape> Natives { get; } = new();
 
+    /// <summary>
+    /// What trigger volumes need of each of <see cref="Natives"/>, in the same order. Room for the one most
+    /// shapes have is made with the shape, so that a copy attached first in play allocates nothing for it.
+    /// </summary>
+    internal List<TriggerForm> Forms { get; } = new(1);
+
     /// <summary>What the shape met in the volume grid as a body's shape, while it takes part.</summary>
     internal NearVolumes? NearVolumes { get; set; }
 

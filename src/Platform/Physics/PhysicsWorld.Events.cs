@@ -126,9 +126,10 @@ public sealed partial class PhysicsWorld
         ReadOnlySpan<VolumeSlot> slots = CollectionsMarshal.AsSpan(volumes);
         foreach (CollisionShape shape in link.Shapes)
         {
-            foreach (RigidBodyShape native in shape.Natives)
+            List<RigidBodyShape> natives = shape.Natives;
+            for (int n = 0; n < natives.Count; n++)
             {
-                var probe = new TriggerProbe(native, orientation, position);
+                var probe = new TriggerProbe(natives[n], CollectionsMarshal.AsSpan(shape.Forms)[n], orientation, position);
                 NearVolumes near = shape.NearVolumes ??= TakeNearVolumes();
                 volumeGrid.Query(probe.Box, near);
                 ReadOnlySpan<int> found = CollectionsMarshal.AsSpan(near.Found);
@@ -160,7 +161,7 @@ public sealed partial class PhysicsWorld
         {
             if (candidate is not INativeShape { Owner: var other } || candidate is not RigidBodyShape native || other.Link is not { } otherLink) continue;
             ShapePair? known = null;
-            TestPair(volume, other, new TriggerProbe(native, otherLink.Rigid.Orientation, otherLink.Rigid.Position), ref known);
+            TestPair(volume, other, new TriggerProbe(native, TriggerForm.Of(native), otherLink.Rigid.Orientation, otherLink.Rigid.Position), ref known);
         }
     }
 

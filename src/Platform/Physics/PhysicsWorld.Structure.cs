@@ -234,8 +234,10 @@ public sealed partial class PhysicsWorld
         Vector3 offset = Vector3.Transform(shape.Object.Position - owner.Position, inverse);
         Quaternion turn = Quaternion.Normalize(inverse * shape.Object.Rotation);
         shape.Natives.Clear();
+        shape.Forms.Clear();
         shape.BuiltScale = CollisionShape.AbsScale(shape.Object.LossyScale);
         shape.BuildNatives(offset, turn, shape.BuiltScale);
+        foreach (RigidBodyShape native in shape.Natives) shape.Forms.Add(TriggerForm.Of(native));
         shape.AttachedAsTrigger = shape.IsTrigger;
         if (shape.AttachedAsTrigger)
         {
@@ -275,6 +277,7 @@ public sealed partial class PhysicsWorld
             }
         }
         shape.Natives.Clear();
+        shape.Forms.Clear();
         if (shape.NearVolumes is { } near)
         {
             near.Grid = null;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using WobbleRush.Platform.Scenes;
 
 namespace WobbleRush.Platform.Physics;
@@ -41,9 +44,18 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         world.SubstepCount = 2;
         world.SolverIterations = (4, 2);
         rayPost = RayKeeps;
+        world.DynamicTree.Filter = FromDifferentBodies;
         world.PreSubStep += MixSurfaces;
         DeepContactScratch.Make();
     }
+
+    /// <summary>
+    /// The broad phase's pair filter, asked for every pair of nearby shapes in every step: two shapes of one
+    /// body never meet. Every proxy in the tree is one of our solid shapes on an engine body (volumes never go
+    /// in), so it needs none of the type tests of the engine's own filter, which come to 1–2 % of a step.
+    /// </summary>
+    private static bool FromDifferentBodies(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        Unsafe.As<RigidBodyShape>(a).RigidBody != Unsafe.As<RigidBodyShape>(b).RigidBody;
 
     /// <summary>After navigation and the other systems: agents set velocities before the step integrates.</summary>
     public override int Order => 1000;
@@ -164,6 +176,7 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
         {
             shape.Link = null;
             shape.Natives.Clear();
+            shape.Forms.Clear();
         }
         world.Dispose();
     }

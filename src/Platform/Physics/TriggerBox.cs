@@ -31,10 +31,10 @@ internal readonly struct TriggerBox
     {
         switch (probe.Shape)
         {
-            case TriggerProbe.Form.Sphere:
+            case TriggerForm.Kind.Sphere:
                 overlaps = DistanceSquared(ToLocal(probe.A)) <= probe.Radius * probe.Radius;
                 return true;
-            case TriggerProbe.Form.Capsule:
+            case TriggerForm.Kind.Capsule:
                 overlaps = CapsuleOverlaps(ToLocal(probe.A), ToLocal(probe.B), probe.Radius);
                 return true;
             default:
