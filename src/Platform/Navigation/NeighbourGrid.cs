@@ -38,6 +38,8 @@ internal sealed class NeighbourGrid
     /// <param name="sameLayer">Agents whose heights differ by more (a bridge over a floor) are no one's neighbours.</param>
     public NeighbourGrid(float cellSize, float range, int most, float sameLayer)
     {
+        // A search's place in the reading order counts cells out from the agent's own in a byte each way.
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(range / cellSize, 100f, nameof(range));
         this.cellSize = cellSize;
         this.range = range;
         this.sameLayer = sameLayer;
@@ -112,7 +114,7 @@ internal sealed class NeighbourGrid
                 if (start[bucket] == start[bucket + 1] || GapSquared(at, x, z) > farthest) continue;
                 // Place in the grid's reading order, for ties: see Insert.
                 int ring = Math.Max(Math.Abs(x - cx), Math.Abs(z - cz));
-                long order = (((long)ring * 16 + (z - cz + 8)) * 16 + (x - cx + 8)) << 32;
+                long order = (((long)ring * 256 + (z - cz + 128)) * 256 + (x - cx + 128)) << 32;
                 // Whether a member is near enough is a coin toss in a crowd: each is written down, and kept
                 // or not by counting, without a jump, and only those kept are sorted in.
                 int kept = 0;
