@@ -7,11 +7,16 @@ namespace WobbleRush.Platform.Physics;
 // Queued actions land just before the engine integrates; afterwards the bodies place their objects.
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// Each body takes in its object's outside moves and its changed settings, then its queued actions, in
+    /// one pass over the bodies (a body's changes touch nothing of any other's).
+    /// </summary>
     private void ApplyQueuedActions(float step)
     {
         for (int i = 0; i < bodyLinks.Count; i++)
         {
             BodyLink link = bodyLinks[i];
+            SyncBody(link);
             PhysicsBody body = link.Body!;
             RigidBody rigid = link.Rigid;
             if (rigid.MotionType == MotionType.Kinematic) MoveKinematic(link, body, step);

@@ -17,7 +17,8 @@ public sealed partial class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;
-        Vector3 unit = VectorMath.SafeNormalize(direction);
+        // Most rays are cast along an axis: a unit direction stays as it is, as normalising would leave it.
+        Vector3 unit = direction.LengthSquared() == 1f ? direction : VectorMath.SafeNormalize(direction);
         if (unit == Vector3.Zero || !(maxDistance > 0f)) return false;
         // Taking in changes first also takes out a shape just turned into a volume: the tree then holds only solids.
         if (StructurePending) RefreshStructure(atStep: false);

@@ -152,7 +152,6 @@ public sealed partial class PhysicsWorld : SceneSystem, IDisposable
     protected internal override void OnPhysicsStep(float step)
     {
         RefreshStructure(atStep: true);
-        for (int i = 0; i < bodyLinks.Count; i++) SyncBody(bodyLinks[i]);
         for (int i = 0; i < sceneryLinks.Count; i++) SyncStatic(sceneryLinks[i], step);
         ApplyQueuedActions(step);
         surfacesPending = true;
