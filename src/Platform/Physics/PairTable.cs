@@ -6,20 +6,12 @@ namespace WobbleRush.Platform.Physics;
 /// <summary>
 /// The pairs that held in the last step, keyed by their two shapes. Each step marks the pairs it finds;
 /// those left unmarked have ended. Pair records are pooled so that steady jostling allocates nothing.
-/// <para>
-/// Each held record has a place, given as the key table gives its own entries (a new pair takes the place
-/// last freed, else the next one), and its mark is kept by place: ends are then found by reading the marks
-/// alone, in the order a walk of the key table would give, without visiting every record.
-/// </para>
 /// </summary>
 internal sealed class PairTable
 {
     private readonly Dictionary<long, ShapePair> pairs = new(new PairKeyComparer());
     private readonly Stack<ShapePair> pool = new();
-    private readonly Stack<int> freePlaces = new();
-    private ShapePair?[] held = new ShapePair?[16];
-    private int[] marks = new int[16];
-    private int places;
+    private readonly List<long> ended = new();
 
     /// <summary>Marks the pair as seen in <paramref name="stamp"/>; returns it and whether it is new.</summary>
     public ShapePair Touch(CollisionShape a, CollisionShape b, int stamp, out bool isNew) => Touch(a, b, stamp, out isNew, out _);
@@ -34,7 +26,8 @@ internal sealed class PairTable
         if (known != null && known.Holds(a, b))
         {
             isNew = false;
-            seenThisStamp = !Mark(known, stamp);
+            seenThisStamp = known.Stamp == stamp;
+            known.Stamp = stamp;
             return known;
         }
         return Touch(a, b, stamp, out isNew, out seenThisStamp);
@@ -47,13 +40,13 @@ internal sealed class PairTable
         isNew = !exists;
         if (exists)
         {
-            seenThisStamp = !Mark(pair!, stamp);
-            return pair!;
+            seenThisStamp = pair!.Stamp == stamp;
+            pair.Stamp = stamp;
+            return pair;
         }
         seenThisStamp = false;
         pair = pool.Count > 0 ? pool.Pop() : new ShapePair();
-        pair.Set(a, b);
-        Place(pair, stamp);
+        pair.Set(a, b, stamp);
         return pair;
     }
 
@@ -62,56 +55,22 @@ internal sealed class PairTable
     {
         ref ShapePair pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, ShapePair.Key(a, b));
         if (Unsafe.IsNullRef(ref pair)) return null;
-        Mark(pair, stamp);
+        pair.Stamp = stamp;
         return pair;
-    }
-
-    /// <summary>
-    /// Marks the pair of <paramref name="a"/> and <paramref name="b"/> through the record it had when last
-    /// seen; false once that record has gone to another pair.
-    /// </summary>
-    public bool TryMark(ShapePair known, CollisionShape a, CollisionShape b, int stamp)
-    {
-        if (!known.Holds(a, b)) return false;
-        Mark(known, stamp);
-        return true;
-    }
-
-    /// <summary>Marks a held record; false when it was marked in this stamp already.</summary>
-    private bool Mark(ShapePair pair, int stamp)
-    {
-        ref int mark = ref marks[pair.Place];
-        bool first = mark != stamp;
-        mark = stamp;
-        return first;
-    }
-
-    private void Place(ShapePair pair, int stamp)
-    {
-        int place = freePlaces.Count > 0 ? freePlaces.Pop() : places++;
-        if (place == held.Length) Grow(2 * held.Length);
-        pair.Place = place;
-        held[place] = pair;
-        marks[place] = stamp;
-    }
-
-    private void Grow(int size)
-    {
-        Array.Resize(ref held, size);
-        Array.Resize(ref marks, size);
     }
 
     /// <summary>Takes out every pair not seen in <paramref name="stamp"/>, adding each to <paramref name="endedPairs"/>.</summary>
     public void RemoveUnseen(int stamp, List<ShapePair> endedPairs)
     {
-        ReadOnlySpan<int> seen = marks.AsSpan(0, places);
-        for (int place = 0; place < seen.Length; place++)
+        ended.Clear();
+        foreach (KeyValuePair<long, ShapePair> entry in pairs)
         {
-            if (seen[place] == stamp || held[place] is not { } pair) continue;
-            endedPairs.Add(pair);
-            pairs.Remove(ShapePair.Key(pair.A, pair.B));
-            held[place] = null;
-            freePlaces.Push(place);
+            if (entry.Value.Stamp != stamp) ended.Add(entry.Key);
+        }
+        foreach (long key in ended)
+        {
+            endedPairs.Add(pairs[key]);
+            pairs.Remove(key);
         }
     }
 
@@ -119,8 +78,7 @@ internal sealed class PairTable
     public void Reserve(int count, bool withContactViews)
     {
         pairs.EnsureCapacity(count);
-        freePlaces.EnsureCapacity(count);
-        if (held.Length < count) Grow(count);
+        ended.EnsureCapacity(count);
         for (int have = pool.Count + pairs.Count; have < count; have++)
         {
             pool.Push(withContactViews ? new ShapePair { ViewA = new Contact(), ViewB = new Contact() } : new ShapePair());

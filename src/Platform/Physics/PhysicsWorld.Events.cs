@@ -223,7 +223,7 @@ public sealed partial class PhysicsWorld
             ref ContactData data = ref contacts[i];
             if ((data.UsageMask & TouchingBits) == 0) continue;
             ref ContactSlot slot = ref contactSlots[i];
-            if (slot.Holds(data.Key) && contactPairs.TryMark(slot.Pair!, slot.First, slot.Second, stamp)) continue;
+            if (slot.Holds(data.Key) && slot.Pair!.TryMark(slot.First, slot.Second, stamp)) continue;
             slot.Pair = null;
             if (!shapeByNative.TryGetValue(data.Key.Key1, out CollisionShape? first)) continue;
             if (!shapeByNative.TryGetValue(data.Key.Key2, out CollisionShape? second)) continue;

@@ -12,8 +12,8 @@ internal sealed class ShapePair
     public SceneObject? BodyObjectA;
     public SceneObject? BodyObjectB;
 
-    /// <summary>Where its table keeps the record's mark of the step it was last seen in.</summary>
-    public int Place;
+    /// <summary>The step in which the pair was last seen.</summary>
+    public int Stamp;
 
     /// <summary>The contact as each side sees it (contact pairs only); kept for the record's next touch.</summary>
     public Contact? ViewA;
@@ -25,13 +25,25 @@ internal sealed class ShapePair
     /// <summary>The record is the pair of these two shapes, in either order.</summary>
     public bool Holds(CollisionShape a, CollisionShape b) => A == a ? B == b : A == b && B == a;
 
-    public void Set(CollisionShape a, CollisionShape b)
+    /// <summary>
+    /// Marks the record as seen in <paramref name="stamp"/> while it is still the pair of these two shapes, and
+    /// so still in its table; false once it has gone to another pair.
+    /// </summary>
+    public bool TryMark(CollisionShape a, CollisionShape b, int stamp)
+    {
+        if (!Holds(a, b)) return false;
+        Stamp = stamp;
+        return true;
+    }
+
+    public void Set(CollisionShape a, CollisionShape b, int stamp)
     {
         if (b.Id < a.Id) (a, b) = (b, a);
         A = a;
         B = b;
         BodyObjectA = BodyObjectOf(a);
         BodyObjectB = BodyObjectOf(b);
+        Stamp = stamp;
     }
 
     private static SceneObject? BodyObjectOf(CollisionShape shape)
