@@ -1,5 +1,6 @@
 using System.Numerics;
 using WobbleRush.Platform.Scenes;
+using Rl = Raylib_cs;
 
 namespace WobbleRush.Platform.Rendering.Gpu;
 
@@ -143,11 +144,11 @@ internal sealed partial class SceneRenderer
     private void DrawShowThrough(Passes passes, uint placed, long frame)
     {
         if (passes.ShownAgain == passes.Silhouettes) return;
-        Raylib_cs.Rlgl.DisableDepthTest();
-        Raylib_cs.Rlgl.DisableDepthMask();
+        Rl.Rlgl.DisableDepthTest();
+        Rl.Rlgl.DisableDepthMask();
         DrawPlanned(passes.Silhouettes, passes.ShownAgain, placed, frame);
-        Raylib_cs.Rlgl.EnableDepthTest();
-        Raylib_cs.Rlgl.EnableDepthMask();
+        Rl.Rlgl.EnableDepthTest();
+        Rl.Rlgl.EnableDepthMask();
         DrawPlanned(passes.ShownAgain, plannedCount, placed, frame);
     }
 
