@@ -197,8 +197,8 @@ public sealed class WindowHost : IFramePresenter, IDisposable
 
     /// <summary>
     /// One drawn frame: the game frames its measured (clamped) time completes, then the drawing, between the
-    /// last two game frames. The frame drawn last time is shown only after this frame's game frames: a
-    /// software rasteriser is still shading it while they run.
+    /// last two game frames. The frame drawn last time is shown only after this frame's game frames and the
+    /// working out of its drawing: a software rasteriser is still shading it while they run.
     /// </summary>
     public void RunFrame()
     {
@@ -211,6 +211,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         ApplyDrawSettings();
         Engine.Screen.Resize(Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight());
         driver.Advance(delta, this);
+        PrepareDraw();
         ShowDrawnFrame();
         Draw();
     }
@@ -264,6 +265,10 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         fonts.Dispose();
         Rl.Raylib.CloseWindow();
     }
+
+    /// <summary>Works out the scene's next drawing (see <see cref="SceneRenderer.Prepare"/>).</summary>
+    private void PrepareDraw() =>
+        sceneRenderer.Prepare(Engine.ActiveScene, Rl.Raylib.GetScreenWidth(), Rl.Raylib.GetScreenHeight(), Engine.Clock.FrameCount, Engine.Clock.FrameCount, driver.Blend);
 
     /// <summary>Draws the scene between the last two game frames, the canvases and the GUI pass, then shows it.</summary>
     private void Draw()

@@ -29,8 +29,14 @@ internal sealed partial class SceneRenderer
     /// </summary>
     private readonly record struct PlannedDraw(Mesh Mesh, Material? Look, Vector4 Colour, int First, int Count);
 
-    /// <summary>Where each pass of the frame starts in the plan; the still batches start it.</summary>
-    private readonly record struct Passes(int Moving, int SeeThrough, int Silhouettes, int ShownAgain);
+    /// <summary>
+    /// Where each pass of the frame starts in the plan. The still batches start it, the nearest of them (up to
+    /// <see cref="NearBatchesShare"/> of their triangles) first.
+    /// </summary>
+    private readonly record struct Passes(int FartherBatches, int Moving, int SeeThrough, int Silhouettes, int ShownAgain);
+
+    /// <summary>The share of the still batches' triangles that make the near ones, handed to the driver ahead of the rest.</summary>
+    private const int NearBatchesShare = 4;
 
     private void PlanFrame(List<MeshRenderer> renderers, Camera camera, long frame, out Passes passes)
     {
@@ -42,18 +48,19 @@ internal sealed partial class SceneRenderer
             runKeys = new long[renderers.Count * 2];
         }
         if (renderers.Count > KeyMask) throw new InvalidOperationException($"A scene can draw at most {KeyMask} renderers.");
-        PlanBatchesNearToFar(camera, frame, copies.Add(Matrix4x4.Identity));
+        int fartherBatches = PlanBatchesNearToFar(camera, frame, copies.Add(Matrix4x4.Identity));
         int moving = plannedCount;
         PlanRenderers(renderers, camera, frame, seeThrough: false);
         int seeThrough = plannedCount;
         PlanRenderers(renderers, camera, frame, seeThrough: true);
         int silhouettes = plannedCount;
         int shownAgain = PlanShowThrough(renderers, camera, frame);
-        passes = new Passes(moving, seeThrough, silhouettes, shownAgain);
+        passes = new Passes(fartherBatches, moving, seeThrough, silhouettes, shownAgain);
         Array.Clear(chosen, 0, renderers.Count);
     }
 
-    private void PlanBatchesNearToFar(Camera camera, long frame, int identity)
+    /// <summary>Plans the batches in view, near to far; returns where the farther ones start.</summary>
+    private int PlanBatchesNearToFar(Camera camera, long frame, int identity)
     {
         int count = 0;
         foreach (StaticBatches.Batch batch in batches.All)
@@ -75,8 +82,18 @@ internal sealed partial class SceneRenderer
             }
         }
         Array.Sort(batchDistances, batchOrder, 0, count);
-        for (int i = 0; i < count; i++) Plan(new PlannedDraw(batchOrder[i].Mesh, batchOrder[i].Material, LookColour(batchOrder[i].Material, 1f), identity, 1));
+        long triangles = 0;
+        for (int i = 0; i < count; i++) triangles += batchOrder[i].Mesh.TriangleCount;
+        int farther = plannedCount + count;
+        long near = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (farther == plannedCount + count && near * NearBatchesShare >= triangles) farther = plannedCount;
+            near += batchOrder[i].Mesh.TriangleCount;
+            Plan(new PlannedDraw(batchOrder[i].Mesh, batchOrder[i].Material, LookColour(batchOrder[i].Material, 1f), identity, 1));
+        }
         Array.Clear(batchOrder, 0, count);
+        return farther;
     }
 
     /// <summary>

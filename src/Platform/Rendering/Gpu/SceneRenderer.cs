@@ -42,8 +42,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private float pixelsPerMetre;
     private Vector3 eye;
     private Matrix4x4 viewProjection;
+    private Matrix4x4 view;
+    private Matrix4x4 projection;
+    private Passes passes;
     private long lastGameFrame;
     private float blend = 1f;
+    private PreparedFrame? prepared;
+
+    /// <summary>What a prepared frame was worked out for: a draw with other arguments works its own out.</summary>
+    private readonly record struct PreparedFrame(Scene Scene, int Width, int Height, long Frame, long LastGameFrame, float Blend);
 
     public SceneRenderer(GpuTextureCache textures)
     {
@@ -67,13 +74,34 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     public int OcclusionBakes => occlusion.Bakes;
 
     /// <summary>
-    /// Draws the scene as it stood <paramref name="blend"/> of the way from the game frame before
-    /// <paramref name="lastGameFrame"/> to that one (1: as it stands now).
+    /// Works out the next <see cref="Draw"/> of the scene, as it stood <paramref name="blend"/> of the way from
+    /// the game frame before <paramref name="lastGameFrame"/> to that one (1: as it stands now), without drawing:
+    /// the host does this while the driver still shades the frame before, which it must finish before the
+    /// drawing starts.
     /// </summary>
-    public void Draw(Scene scene, int width, int height, long frame, DebugLines? debug, long lastGameFrame = 0, float blend = 1f)
+    public void Prepare(Scene scene, int width, int height, long frame, long lastGameFrame = 0, float blend = 1f)
     {
         this.lastGameFrame = lastGameFrame;
         this.blend = blend;
+        prepared = null;
+        Camera? viewer = scene.GetSystem<RenderWorld>().MainCamera;
+        viewer?.BeginDrawnPose(lastGameFrame, blend);
+        try
+        {
+            PrepareBlended(scene, width, height, frame);
+        }
+        finally
+        {
+            viewer?.EndDrawnPose();
+        }
+        prepared = new PreparedFrame(scene, width, height, frame, lastGameFrame, blend);
+    }
+
+    /// <summary>Draws the scene as <see cref="Prepare"/> worked it out with the same arguments (working it out first when it did not).</summary>
+    public void Draw(Scene scene, int width, int height, long frame, DebugLines? debug, long lastGameFrame = 0, float blend = 1f)
+    {
+        if (prepared != new PreparedFrame(scene, width, height, frame, lastGameFrame, blend)) Prepare(scene, width, height, frame, lastGameFrame, blend);
+        prepared = null;
         Camera? viewer = scene.GetSystem<RenderWorld>().MainCamera;
         viewer?.BeginDrawnPose(lastGameFrame, blend);
         try
@@ -86,7 +114,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawBlended(Scene scene, int width, int height, long frame, DebugLines? debug)
+    /// <summary>Everything of a frame's drawing that needs no GPU: placements, shadows' discs, level of detail and the plan of the draws.</summary>
+    private void PrepareBlended(Scene scene, int width, int height, long frame)
     {
         if (scene != lastScene)
         {
@@ -95,11 +124,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             shadows.Reset();
             lastScene = scene;
         }
-        RenderSettings settings = scene.RenderSettings();
         RenderWorld world = scene.GetSystem<RenderWorld>();
         Camera? camera = world.MainCamera;
-        DrawCalls = 0;
-        Triangles = 0;
         List<MeshRenderer> renderers = world.Renderers;
         int casterCount = PrepareRenderers(renderers, camera);
         batches.Update(renderers, boxes, Batchable, frame);
@@ -107,19 +133,32 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Vector3 towardGround = sunLight != null ? Vector3.Normalize(sunLight.Object.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f));
         shadows.Update(stillCasters.AsSpan(0, stillCount), occluders.AsSpan(0, occluderCount), sceneBounds, towardGround);
         occlusion.Update(occluders.AsSpan(0, occluderCount));
-        if (camera != null) shadows.Draw(camera.DrawnPosition, casters.AsSpan(0, casterCount));
-
-        Rl.Raylib.ClearBackground(GpuConvert.Color(settings.SkyHorizon));
         if (camera == null) return;
+        shadows.Draw(camera.DrawnPosition, casters.AsSpan(0, casterCount));
 
+        RenderSettings settings = scene.RenderSettings();
         float aspect = width / (float)Math.Max(1, height);
         // Past the end of the fog everything is fog colour: nothing there needs drawing.
         drawDistance = settings.FogEnabled ? Math.Min(camera.Far, settings.FogEnd) : camera.Far;
         eye = camera.DrawnPosition;
         pixelsPerMetre = DetailLevels.PixelsPerMetre(camera.FieldOfView, height);
-        Matrix4x4 view = camera.ViewMatrix;
-        Matrix4x4 projection = camera.ProjectionMatrix(aspect);
+        view = camera.ViewMatrix;
+        projection = camera.ProjectionMatrix(aspect);
         viewProjection = view * projection;
+        PlanFrame(renderers, camera, frame, out passes);
+    }
+
+    private void DrawBlended(Scene scene, int width, int height, long frame, DebugLines? debug)
+    {
+        RenderSettings settings = scene.RenderSettings();
+        RenderWorld world = scene.GetSystem<RenderWorld>();
+        Camera? camera = world.MainCamera;
+        DrawCalls = 0;
+        Triangles = 0;
+        shadows.Upload();
+
+        Rl.Raylib.ClearBackground(GpuConvert.Color(settings.SkyHorizon));
+        if (camera == null) return;
 
         Rl.Rlgl.DrawRenderBatchActive();
         Matrix4x4 savedProjection = Rl.Rlgl.GetMatrixProjection();
@@ -136,15 +175,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             GpuConvert.Unit(settings.FogColour), settings.FogStart, settings.FogEnd, settings.FogEnabled, settings.ShadowStrength, shadows.Area, shadows.Heights,
             new Vector4(GpuConvert.Unit(settings.SkyHorizon), settings.RimStrength), occlusion.Area, new Vector3(occlusion.Heights, settings.OcclusionStrength));
 
-        PlanFrame(renderers, camera, frame, out Passes passes);
         uint placed = copies.Upload();
-
         shader.Begin(shadows.Texture.Id, occlusion.Texture.Id);
         // Solid surfaces: first the still batches, near to far so the depth test spares the shading of what is
-        // hidden behind them, handed to the driver at once so that a software rasteriser shades them (most of
-        // the screen) while the pieces that move (many small triangles, much issuing) are issued. They go with
-        // the rest of the frame: a flush of their own cost more than their shading gained from it.
-        DrawPlanned(0, passes.Moving, placed, frame);
+        // hidden behind them. A software rasteriser starts shading only what it is handed, so the near batches
+        // (most of the screen) go to it at once, then the farther ones, while the rest is issued. Each hand-over
+        // has a cost of its own: a frame handed over in more parts took longer.
+        DrawPlanned(0, passes.FartherBatches, placed, frame);
+        GlQueue.Flush();
+        DrawPlanned(passes.FartherBatches, passes.Moving, placed, frame);
         GlQueue.Flush();
         DrawPlanned(passes.Moving, passes.SeeThrough, placed, frame);
         // The sky after the solids, on the far plane: the depth test leaves it only the pixels it shows.

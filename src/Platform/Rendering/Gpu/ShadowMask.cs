@@ -36,6 +36,7 @@ internal sealed unsafe class ShadowMask : IDisposable
     private float perMetre;
     private Vector2 stillHeights = Vector2.One;
     private float blobBase;
+    private bool drawn;
 
     public ShadowMask()
     {
@@ -80,10 +81,14 @@ internal sealed unsafe class ShadowMask : IDisposable
         runner.Start(wanted);
     }
 
-    /// <summary>Draws the blob shadows over the still ones; <paramref name="casters"/> are (x, bottom y, z, radius).</summary>
+    /// <summary>
+    /// Draws the blob shadows over the still ones in the mask's copy on the CPU; <paramref name="casters"/> are
+    /// (x, bottom y, z, radius). <see cref="Upload"/> hands the rows they touched to the GPU.
+    /// </summary>
     public void Draw(Vector3 cameraPosition, ReadOnlySpan<Vector4> casters)
     {
-        if (Area == Vector4.Zero) return;
+        drawn = Area != Vector4.Zero;
+        if (!drawn) return;
         blobBase = cameraPosition.Y - BlobHeightRange / 2f;
         discs.Begin();
         foreach (Vector4 c in casters)
@@ -92,6 +97,13 @@ internal sealed unsafe class ShadowMask : IDisposable
             byte height = (byte)Math.Clamp(MathF.Ceiling((c.Y - blobBase) / BlobHeightRange * 255f), 0f, 255f);
             discs.Disc((c.X - min.X) * perMetre, (c.Z - min.Y) * perMetre, c.W * perMetre, height);
         }
+    }
+
+    /// <summary>Uploads the rows the last <see cref="Draw"/> changed; the frames that read the texture before must be finished.</summary>
+    public void Upload()
+    {
+        if (!drawn) return;
+        drawn = false;
         (int first, int end) = discs.ChangedRows;
         if (end <= first) return;
         fixed (byte* data = discs.Texels)
