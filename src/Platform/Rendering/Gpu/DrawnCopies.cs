@@ -4,17 +4,17 @@ using Rl = Raylib_cs;
 namespace WobbleRush.Platform.Rendering.Gpu;
 
 /// <summary>
-/// Where every copy of a mesh drawn in a frame stands: the rows of its world matrix and of its normal matrix,
-/// uploaded once a frame as per-copy vertex data, so that all copies of one mesh in one material go to the
+/// Where every copy of a mesh drawn in a frame stands: the rows of its world matrix, uploaded once a frame as
+/// per-copy vertex data (the lit shader works out the normals' transform from them), so that all copies of one mesh in one material go to the
 /// driver in one instanced draw. On a software rasteriser each draw costs its issuing thread several
 /// microseconds whatever it holds; a field of characters is mostly the same few meshes.
 /// </summary>
 internal sealed unsafe class DrawnCopies : IDisposable
 {
-    /// <summary>The lit shader's first per-copy input; it takes six from here on (see <see cref="LitShader"/>).</summary>
+    /// <summary>The lit shader's first per-copy input; it takes three from here on (see <see cref="LitShader"/>).</summary>
     private const int FirstLocation = 10;
-    private const int Inputs = 6;
-    private const int Floats = 3 * 4 + 3 * 3;
+    private const int Inputs = 3;
+    private const int Floats = Inputs * 4;
     private const int Stride = Floats * sizeof(float);
     private const int GlFloat = 0x1406;
 
@@ -38,15 +38,10 @@ internal sealed unsafe class DrawnCopies : IDisposable
     public int Add(in Matrix4x4 world)
     {
         if ((Count + 1) * Floats > rows.Length) Array.Resize(ref rows, rows.Length * 2);
-        Matrix4x4.Invert(world, out Matrix4x4 inverse);
         Span<float> r = rows.AsSpan(Count * Floats, Floats);
         r[0] = world.M11; r[1] = world.M21; r[2] = world.M31; r[3] = world.M41;
         r[4] = world.M12; r[5] = world.M22; r[6] = world.M32; r[7] = world.M42;
         r[8] = world.M13; r[9] = world.M23; r[10] = world.M33; r[11] = world.M43;
-        // Normals go through the inverse's transpose; in this layout that is the inverse's own rows.
-        r[12] = inverse.M11; r[13] = inverse.M12; r[14] = inverse.M13;
-        r[15] = inverse.M21; r[16] = inverse.M22; r[17] = inverse.M23;
-        r[18] = inverse.M31; r[19] = inverse.M32; r[20] = inverse.M33;
         return Count++;
     }
 
@@ -88,12 +83,7 @@ internal sealed unsafe class DrawnCopies : IDisposable
     {
         Rl.Rlgl.EnableVertexBuffer(buffer);
         int at = first * Stride;
-        for (uint i = 0; i < Inputs; i++)
-        {
-            int size = i < 3 ? 4 : 3;
-            int offset = i < 3 ? (int)i * 4 : 12 + ((int)i - 3) * 3;
-            Rl.Rlgl.SetVertexAttribute(FirstLocation + i, size, GlFloat, false, Stride, at + offset * sizeof(float));
-        }
+        for (uint i = 0; i < Inputs; i++) Rl.Rlgl.SetVertexAttribute(FirstLocation + i, 4, GlFloat, false, Stride, at + (int)i * 4 * sizeof(float));
     }
 
     public void Dispose()

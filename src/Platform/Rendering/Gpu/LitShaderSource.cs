@@ -15,13 +15,10 @@ internal static class LitShaderSource
         in vec4 vertexColor;
         out vec4 tint;
         #endif
-        // Per drawn copy (see DrawnCopies): the rows of its world matrix and of its normal matrix.
+        // Per drawn copy (see DrawnCopies): the rows of its world matrix.
         layout(location = 10) in vec4 worldX;
         layout(location = 11) in vec4 worldY;
         layout(location = 12) in vec4 worldZ;
-        layout(location = 13) in vec3 normalX;
-        layout(location = 14) in vec3 normalY;
-        layout(location = 15) in vec3 normalZ;
         uniform mat4 viewProjection;
         uniform vec4 uvTransform;
         out vec3 worldPosition;
@@ -35,7 +32,11 @@ internal static class LitShaderSource
             #ifdef VERTEX_COLOURS
             tint = vertexColor;
             #endif
-            normal = normalize(vec3(dot(normalX, vertexNormal), dot(normalY, vertexNormal), dot(normalZ, vertexNormal)));
+            // Normals go through the inverse's transpose, which is the cofactors over the determinant; only the
+            // determinant's sign matters before normalising, and the cofactors stay right for a flattened copy.
+            vec3 c0 = cross(worldY.xyz, worldZ.xyz), c1 = cross(worldZ.xyz, worldX.xyz), c2 = cross(worldX.xyz, worldY.xyz);
+            float facing = dot(worldX.xyz, c0) < 0.0 ? -1.0 : 1.0;
+            normal = normalize(facing * vec3(dot(c0, vertexNormal), dot(c1, vertexNormal), dot(c2, vertexNormal)));
             gl_Position = viewProjection * vec4(worldPosition, 1.0);
         }
         """;

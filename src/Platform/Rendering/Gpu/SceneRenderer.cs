@@ -181,11 +181,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // hidden behind them. A software rasteriser starts shading only what it is handed, so the near batches
         // (most of the screen) go to it at once, then the farther ones, while the rest is issued. Each hand-over
         // has a cost of its own: a frame handed over in more parts took longer.
+        // Solid surfaces cover what is behind them, so they need no blending: a software rasteriser then writes
+        // their pixels without reading what lies under them first.
+        Rl.Rlgl.DisableColorBlend();
         DrawPlanned(0, passes.FartherBatches, placed, frame);
         GlQueue.Flush();
         DrawPlanned(passes.FartherBatches, passes.Moving, placed, frame);
         GlQueue.Flush();
         DrawPlanned(passes.Moving, passes.SeeThrough, placed, frame);
+        Rl.Rlgl.EnableColorBlend();
         // The sky after the solids, on the far plane: the depth test leaves it only the pixels it shows.
         shader.End();
         Rl.Rlgl.SetMatrixProjection(AtFarPlane(savedProjection));
