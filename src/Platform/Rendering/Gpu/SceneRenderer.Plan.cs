@@ -30,13 +30,13 @@ internal sealed partial class SceneRenderer
     private readonly record struct PlannedDraw(Mesh Mesh, Material? Look, Vector4 Colour, int First, int Count);
 
     /// <summary>
-    /// Where each pass of the frame starts in the plan. The still batches start it, the nearest of them (up to
-    /// <see cref="NearBatchesShare"/> of their triangles) first.
+    /// Where each pass of the frame starts in the plan. The still batches start it, the nearest of them (see
+    /// <see cref="NearCount"/>) first.
     /// </summary>
     private readonly record struct Passes(int FartherBatches, int Moving, int SeeThrough, int Silhouettes, int ShownAgain);
 
-    /// <summary>The share of the still batches' triangles that make the near ones, handed to the driver ahead of the rest.</summary>
-    private const int NearBatchesShare = 4;
+    /// <summary>The near batches make up at least one in this many of the still batches' triangles, and are handed to the driver ahead of the rest.</summary>
+    internal const int NearBatchesShare = 4;
 
     private void PlanFrame(List<MeshRenderer> renderers, Camera camera, long frame, out Passes passes)
     {
@@ -82,18 +82,24 @@ internal sealed partial class SceneRenderer
             }
         }
         Array.Sort(batchDistances, batchOrder, 0, count);
-        long triangles = 0;
-        for (int i = 0; i < count; i++) triangles += batchOrder[i].Mesh.TriangleCount;
-        int farther = plannedCount + count;
-        long near = 0;
-        for (int i = 0; i < count; i++)
-        {
-            if (farther == plannedCount + count && near * NearBatchesShare >= triangles) farther = plannedCount;
-            near += batchOrder[i].Mesh.TriangleCount;
-            Plan(new PlannedDraw(batchOrder[i].Mesh, batchOrder[i].Material, LookColour(batchOrder[i].Material, 1f), identity, 1));
-        }
+        int farther = plannedCount + NearCount(batchOrder.AsSpan(0, count));
+        for (int i = 0; i < count; i++) Plan(new PlannedDraw(batchOrder[i].Mesh, batchOrder[i].Material, LookColour(batchOrder[i].Material, 1f), identity, 1));
         Array.Clear(batchOrder, 0, count);
         return farther;
+    }
+
+    /// <summary>How many of the batches, near to far, it takes to reach <see cref="NearBatchesShare"/> of their triangles.</summary>
+    internal static int NearCount(ReadOnlySpan<(Mesh Mesh, Material Material)> nearToFar)
+    {
+        long triangles = 0;
+        foreach (var (mesh, _) in nearToFar) triangles += mesh.TriangleCount;
+        long near = 0;
+        for (int i = 0; i < nearToFar.Length; i++)
+        {
+            if (near * NearBatchesShare >= triangles) return i;
+            near += nearToFar[i].Mesh.TriangleCount;
+        }
+        return nearToFar.Length;
     }
 
     /// <summary>
