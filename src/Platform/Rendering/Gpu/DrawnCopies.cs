@@ -4,10 +4,10 @@ using Rl = Raylib_cs;
 namespace WobbleRush.Platform.Rendering.Gpu;
 
 /// <summary>
-/// Where every copy of a mesh drawn in a frame stands: the rows of its world matrix, uploaded once a frame as
-/// per-copy vertex data (the lit shader works out the normals' transform from them), so that all copies of one mesh in one material go to the
-/// driver in one instanced draw. On a software rasteriser each draw costs its issuing thread several
-/// microseconds whatever it holds; a field of characters is mostly the same few meshes.
+/// Where every copy of a mesh drawn in a frame stands: the rows of its world matrix (the lit shader works the
+/// normals' transform out from them), uploaded once a frame as per-copy vertex data, so that all copies of one
+/// mesh in one material go to the driver in one instanced draw. On a software rasteriser each draw costs its
+/// issuing thread several microseconds whatever it holds; a field of characters is mostly the same few meshes.
 /// </summary>
 internal sealed unsafe class DrawnCopies : IDisposable
 {

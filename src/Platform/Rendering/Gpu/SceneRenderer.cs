@@ -177,12 +177,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
         uint placed = copies.Upload();
         shader.Begin(shadows.Texture.Id, occlusion.Texture.Id);
-        // Solid surfaces: first the still batches, near to far so the depth test spares the shading of what is
-        // hidden behind them. A software rasteriser starts shading only what it is handed, so the near batches
-        // (most of the screen) go to it at once, then the farther ones, while the rest is issued. Each hand-over
-        // has a cost of its own: a frame handed over in more parts took longer.
-        // Solid surfaces cover what is behind them, so they need no blending: a software rasteriser then writes
-        // their pixels without reading what lies under them first.
+        // Solid surfaces, without blending (they cover what is behind them, so a software rasteriser need not
+        // read those pixels first): first the still batches, near to far so the depth test spares the shading of
+        // what is hidden behind them. A software rasteriser starts shading only what it is handed, so the near
+        // batches (most of the screen) go to it at once, then the farther ones, while the rest is issued. Each
+        // hand-over has a cost of its own: a frame handed over in more parts took longer.
         Rl.Rlgl.DisableColorBlend();
         DrawPlanned(0, passes.FartherBatches, placed, frame);
         GlQueue.Flush();
