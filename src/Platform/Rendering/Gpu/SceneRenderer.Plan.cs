@@ -88,7 +88,7 @@ internal sealed partial class SceneRenderer
         return farther;
     }
 
-    /// <summary>How many of the batches, near to far, it takes to reach <see cref="NearBatchesShare"/> of their triangles.</summary>
+    /// <summary>How many of the batches, near to far, it takes to reach one in <see cref="NearBatchesShare"/> of all their triangles.</summary>
     internal static int NearCount(ReadOnlySpan<(Mesh Mesh, Material Material)> nearToFar)
     {
         long triangles = 0;
